@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Metrodrive.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The platform log: kept in memory for checks, appended to a file, echoed to stderr when verbose.</summary>
+public sealed class EngineLog
+{
+    private const int KeptLines = 2000;
+    private readonly Queue<string> lines = new();
+    private readonly TextWriter? file;
+    private readonly TextWriter? echo;
+
+    public EngineLog(string? filePath = null, TextWriter? echo = null)
+    {
+        this.echo = echo;
+        if (filePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            file = new StreamWriter(filePath, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Record(LogLevel.Warning, $"log file {filePath} cannot be written ({e.Message}); logging to memory only");
+        }
+    }
+
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public void Info(string message) => Record(LogLevel.Info, message);
+
+    public void Warn(string message) => Record(LogLevel.Warning, message);
+
+    public void Error(string message) => Record(LogLevel.Error, message);
+
+    public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    private void Record(LogLevel level, string message)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"[{level.ToString().ToUpperInvariant()}] {message}");
+        lines.Enqueue(line);
+        while (lines.Count > KeptLines) lines.Dequeue();
+        file?.WriteLine(line);
+        echo?.WriteLine(line);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Metrodrive.Engine.Core;
+
+/// <summary>
+/// Position, Euler rotation (degrees, applied Z, then X, then Y) and scale relative to the parent.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 localPosition;
+    private Vector3 localEuler;
+    private Vector3 localScale = Vector3.One;
+    private Quaternion localRotation = Quaternion.Identity;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    /// <summary>Local Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => localEuler;
+        set
+        {
+            localEuler = value;
+            localRotation = FromEuler(value);
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            localEuler = ToEuler(localRotation);
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>World position, through every parent.</summary>
+    public Vector3 Position
+    {
+        get => Parent is { } p ? Vector3.Transform(localPosition, p.LocalToWorld) : localPosition;
+        set
+        {
+            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse))
+                localPosition = Vector3.Transform(value, inverse);
+            else
+                localPosition = value;
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+    }
+
+    /// <summary>World Euler angles in degrees, each in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Parent is null ? Wrap(localEuler) : Wrap(ToEuler(Rotation));
+        set => Rotation = FromEuler(value);
+    }
+
+    /// <summary>Scale accumulated through the parents (no shear is assumed).</summary>
+    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+
+    /// <summary>Moves and turns the object so that x, y and the z rotation match a 2D pose, keeping depth.</summary>
+    public void SetPose2D(float x, float y, float degrees)
+    {
+        var p = Position;
+        Position = new Vector3(x, y, p.Z);
+        var e = EulerAngles;
+        EulerAngles = new Vector3(e.X, e.Y, degrees);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+
+    internal void CopyFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localEuler = other.localEuler;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+    }
+
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        var r = degrees * (MathF.PI / 180f);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Z);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, r.X);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, r.Y);
+        // Hamilton product: the rightmost rotation applies first (z, then x, then y).
+        return Quaternion.Normalize(qy * qx * qz);
+    }
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        // Row-vector matrix of Rz*Rx*Ry; M32 = -sin(x).
+        var sx = Math.Clamp(-m.M32, -1f, 1f);
+        float x = MathF.Asin(sx), y, z;
+        if (MathF.Abs(sx) < 0.9999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        const float toDeg = 180f / MathF.PI;
+        return new Vector3(x * toDeg, y * toDeg, z * toDeg);
+    }
+
+    private static Vector3 Wrap(Vector3 v) => new(Wrap(v.X), Wrap(v.Y), Wrap(v.Z));
+
+    private static float Wrap(float a)
+    {
+        a %= 360f;
+        if (a < 0) a += 360f;
+        return a >= 359.9995f ? 0f : a;
+    }
+}

@@ -1,0 +1,326 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Input;
+using Metrodrive.Engine.Physics;
+using Metrodrive.Engine.Prefs;
+
+namespace Metrodrive.Engine.Loop;
+
+public sealed record WorldOptions
+{
+    public int Seed { get; init; } = 1;
+    public string? PreferencesPath { get; init; }
+    public EngineLog? Log { get; init; }
+}
+
+/// <summary>
+/// Everything that runs: the object tree, the frame loop and the platform services that
+/// components reach through their object.
+/// </summary>
+public sealed class World
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<Component> unstarted = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly Dictionary<Type, List<Component>> byType = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private int nextOrder;
+    private bool anyDestroyed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new EngineLog();
+        Random = new SeededRandom(options.Seed);
+        Prefs = new Preferences(options.PreferencesPath, Log);
+        Levels = new LevelManager(this);
+        Assets = new AssetLoader(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputSnapshot Input { get; private set; } = new();
+
+    public SeededRandom Random { get; }
+
+    public Preferences Prefs { get; }
+
+    public LevelManager Levels { get; }
+
+    public AssetLoader Assets { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public EngineLog Log { get; }
+
+    /// <summary>Window size in pixels; the interface scales to it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Frames completed so far; the frame being stepped has this number.</summary>
+    public long Frame { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public IEnumerable<GameObject> Roots => objects.Where(o => o.Parent is null && !o.IsDestroyed);
+
+    /// <summary>Creates an object at the root of the current level.</summary>
+    public GameObject Create(string name)
+    {
+        var o = CreateDetachedLive(name);
+        RegisterObject(o);
+        return o;
+    }
+
+    /// <summary>An active object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (!o.IsDestroyed && !o.destroyPending && o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Copies a template (or a live object) into this world, optionally placed and parented.</summary>
+    public GameObject Instantiate(GameObject template, Vector3? position = null, Vector3? eulerAngles = null, GameObject? parent = null)
+    {
+        var copy = TemplateCloner.Clone(template, Create, (o, c) => o.AddComponent(c));
+        copy.SetActiveRaw(true);
+        if (parent is not null) copy.SetParent(parent, keepWorldPosition: false);
+        if (position is { } p) copy.Transform.Position = p;
+        if (eulerAngles is { } e) copy.Transform.EulerAngles = e;
+        return copy;
+    }
+
+    /// <summary>Removes an object (with its descendants) or a component at the end of this frame.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed || target.destroyPending) return;
+        target.destroyPending = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Keeps a root object (and its descendants) when a level replaces the others.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target;
+        while (root.Parent is not null) root = root.Parent;
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.KeptAcrossLoads = true;
+            o.Level = "";
+        }
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, including inactive ones, in creation order per type.</summary>
+    public IEnumerable<T> All<T>() where T : class
+    {
+        foreach (var (type, list) in byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type)) continue;
+            foreach (var c in list)
+                if (!c.IsDestroyed) yield return (T)(object)c;
+        }
+    }
+
+    /// <summary>The live components of exactly this type, for hot loops that must not allocate.</summary>
+    public IReadOnlyList<Component> OfExactType(Type type) =>
+        byType.TryGetValue(type, out var list) ? list : (IReadOnlyList<Component>)Array.Empty<Component>();
+
+    /// <summary>One frame: input, asset callbacks, start steps, physics, frame steps, destruction, level load.</summary>
+    public void Step(float rawDeltaTime, IInputSource? input = null)
+    {
+        Time.Advance(rawDeltaTime);
+        Input.BeginFrame();
+        input?.Fill(Frame, Input);
+        FrameStarted?.Invoke();
+
+        Assets.CompleteDue();
+        RunStarts();
+        RunFixedSteps();
+        RunUpdates();
+        FrameUpdated?.Invoke();
+
+        ApplyDestruction();
+        Levels.PerformDue();
+        FrameEnded?.Invoke();
+        Prefs.Flush();
+        Frame++;
+    }
+
+    /// <summary>Right after the input snapshot; the interface dispatches the pointer here.</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>After every frame step, before destruction; audio and animation advance here.</summary>
+    public event Action? FrameUpdated;
+
+    /// <summary>After destruction and any level load.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs game code; an exception is logged and does not stop the loop.</summary>
+    public void Guard(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void RunStarts()
+    {
+        var count = unstarted.Count;
+        var removed = false;
+        for (var i = 0; i < count; i++)
+        {
+            var c = unstarted[i];
+            if (c.IsDestroyed) { removed = true; continue; }
+            if (c.createdFrame >= Frame || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            removed = true;
+            Invoke(c, "Start", static x => x.Start());
+        }
+        if (removed) unstarted.RemoveAll(static c => c.started || c.IsDestroyed);
+    }
+
+    private void RunFixedSteps()
+    {
+        var dt = Time.FixedDeltaTime;
+        if (dt <= 0) return;
+        Physics.Accumulate(Time.DeltaTime);
+        var steps = 0;
+        while (Physics.TakeStep(dt))
+        {
+            var count = fixedUpdaters.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = fixedUpdaters[i];
+                if (c.started && c.IsActiveAndEnabled) Invoke(c, "FixedUpdate", static x => x.FixedUpdate());
+            }
+            Physics.Step(dt);
+            if (++steps >= Time.MaxFixedStepsPerFrame)
+            {
+                Physics.DropBacklog(dt);
+                break;
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updaters[i];
+            if (c.started && c.IsActiveAndEnabled) Invoke(c, "Update", static x => x.Update());
+        }
+    }
+
+    private void Invoke(Component c, string step, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            c.enabled = false;
+            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw in {step} and was disabled: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void ApplyDestruction()
+    {
+        // Destroying may queue more (OnDestroy destroying others); drain until empty.
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                if (target is GameObject o) DestroyNow(o);
+                else if (target is Component c) DestroyNow(c);
+            }
+        }
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        unstarted.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void DestroyNow(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Children.ToArray()) DestroyNow(child);
+        foreach (var c in o.Components.ToArray()) DestroyNow(c);
+        o.Parent?.RemoveDestroyedChild(o);
+        o.destroyed = true;
+        anyDestroyed = true;
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Invoke(c, "OnDestroy", static x => x.OnDestroy());
+        c.destroyed = true;
+        c.GameObject.RemoveComponent(c);
+        anyDestroyed = true;
+    }
+
+    internal void DestroyAllNotKept()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Parent is null && !o.KeptAcrossLoads && !o.IsDestroyed) DestroyNow(o);
+        Assets.DropPending();
+        ApplyDestruction();
+    }
+
+    internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
+
+    internal void RegisterObject(GameObject o)
+    {
+        o.Level = o.Parent?.Level ?? (Levels.BuildingLevel.Length > 0 ? Levels.BuildingLevel : Levels.ActiveLevel);
+        o.KeptAcrossLoads = o.Parent?.KeptAcrossLoads ?? false;
+        objects.Add(o);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.createdFrame = Frame;
+        c.order = nextOrder++;
+        var type = c.GetType();
+        unstarted.Add(c);
+        if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
+        if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
+        if (!byType.TryGetValue(type, out var list)) byType[type] = list = [];
+        list.Add(c);
+        if (c is IWorldAttached attached) attached.OnAttached(this);
+    }
+
+    private static bool Overrides(Type type, string method) => OverrideCache.GetOrAdd((type, method), static key =>
+    {
+        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    });
+}
+
+/// <summary>Engine components that need to hook into their world as soon as they join it.</summary>
+internal interface IWorldAttached
+{
+    void OnAttached(World world);
+}

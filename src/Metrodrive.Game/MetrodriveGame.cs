@@ -1,0 +1,15 @@
+using Metrodrive.Engine.Hosting;
+using Metrodrive.Engine.Loop;
+
+namespace Metrodrive.Game;
+
+/// <summary>The game as a host runs it: every level and asset it registers.</summary>
+public sealed class MetrodriveGame : IGame
+{
+    public string StartLevel { get; init; } = "MENU";
+
+    public void Install(World world)
+    {
+        world.Levels.Register("MENU", w => w.Create("Menu"));
+    }
+}

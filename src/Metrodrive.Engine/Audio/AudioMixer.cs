@@ -130,7 +130,7 @@ public sealed class AudioMixer
         if (!Paused)
         {
             MixSources(frames, listener, newFrame);
-            MixOneShots(frames);
+            MixOneShots(frames, listener);
             SoftClip.Apply(output);
         }
         ring.Write(output);
@@ -168,7 +168,7 @@ public sealed class AudioMixer
         }
     }
 
-    private void MixOneShots(int frames)
+    private void MixOneShots(int frames, Vector3? listener)
     {
         for (var i = 0; i < oneShots.Length; i++)
         {
@@ -180,8 +180,9 @@ public sealed class AudioMixer
                 continue;
             }
             if (!owner.IsActiveAndEnabled) continue;
+            var (left, right) = TargetGains(owner, listener);
             var going = ClipResampler.Render(shot.Clip!, ref shot.Position, owner.Pitch, false, mix, 0, frames,
-                owner.gainLeft * shot.Volume, owner.gainRight * shot.Volume, 0f, 0f);
+                left * shot.Volume, right * shot.Volume, 0f, 0f);
             if (!going) shot = default;
         }
     }

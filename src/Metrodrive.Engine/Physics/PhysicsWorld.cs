@@ -26,6 +26,9 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world)
     {
         this.world = world;
+        // The sweep for fast bodies allocates on every step, and nothing of ours moves more than
+        // a fraction of a wheel per step (25 m/s is 0.4 m at 60 Hz): discrete contacts suffice.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Aether = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0, Gravity));
     }
 

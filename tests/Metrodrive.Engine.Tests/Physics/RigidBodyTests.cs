@@ -219,6 +219,22 @@ public class RigidBodyTests
         Assert.Equal(fromDensity.Handle.Inertia * 500f / 6f, heavy.Handle.Inertia, 1);
     }
 
+    [Fact]
+    public void A_running_scene_allocates_nothing_per_frame()
+    {
+        var world = new World();
+        Ground(world);
+        var carts = new[] { Cart(world, -20), Cart(world, 0), Cart(world, 20) };
+        foreach (var cart in carts) cart.Root.AddComponent<WheelDrive>(d => { d.wheels = [cart.Front, cart.Rear]; d.torque = -20; });
+        RunSeconds(world, 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(world, 60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(carts, c => Assert.True(c.Box.Handle!.Awake));
+    }
+
     private static RigidBody Spinner(World world, string name, float x)
     {
         var o = world.Create(name).At(x, 0);

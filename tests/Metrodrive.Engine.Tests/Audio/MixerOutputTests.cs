@@ -69,7 +69,7 @@ public class MixerOutputTests
     public void A_wav_path_that_cannot_be_written_is_one_log_line()
     {
         var log = new EngineLog();
-        var world = new Loop.World(new Loop.WorldOptions { Log = log });
+        var world = new Metrodrive.Engine.Loop.World(new Metrodrive.Engine.Loop.WorldOptions { Log = log });
         world.Audio.StartCapture();
         world.Step(AudioRig.FrameTime);
 

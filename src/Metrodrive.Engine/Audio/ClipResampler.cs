@@ -10,8 +10,9 @@ internal static class ClipResampler
 
     /// <summary>
     /// Adds <paramref name="count"/> frames starting at frame <paramref name="offset"/> of
-    /// <paramref name="left"/> and <paramref name="right"/>. The gain at frame j is gain + j × ramp. Returns false when a clip
-    /// that does not loop ran out; <paramref name="position"/> (in clip samples) moves on.
+    /// <paramref name="left"/> and <paramref name="right"/>; the gain at frame j is gain + j × ramp.
+    /// Returns false when a clip that does not loop ran out; <paramref name="position"/> (in clip
+    /// samples) moves on.
     /// </summary>
     public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
@@ -47,8 +48,7 @@ internal static class ClipResampler
             position += step;
             done++;
         }
-        if (position >= length && !loop) return false;
-        return true;
+        return loop || position < length;
     }
 
     // The read position runs in 32.32 fixed point: an integer add per frame keeps the loop free of

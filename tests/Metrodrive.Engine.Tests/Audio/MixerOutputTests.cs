@@ -107,4 +107,31 @@ public class MixerOutputTests
         Assert.Equal(22050, wav.SampleRate);
         Assert.Equal([0.25f, -0.75f], wav.Samples);
     }
+
+    [Fact]
+    public void Mixing_a_frame_allocates_nothing()
+    {
+        var rig = new AudioRig();
+        rig.Listener();
+        for (var i = 0; i < 20; i++)
+            rig.Source(AudioRig.Sine(periods: 1 + i, samples: 3000), new System.Numerics.Vector3(i * 10, 0, 0), s =>
+            {
+                s.loop = i % 2 == 0;
+                s.spatialBlend = i % 3 == 0 ? 1 : 0;
+                s.Pitch = 0.5f + i * 0.1f;
+                s.Play();
+                s.PlayOneShot(s.clip);
+            });
+        var drain = new float[2 * 1024];
+        for (var i = 0; i < 10; i++) rig.Mixer.Render(AudioRig.FrameTime);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Mixer.Render(AudioRig.FrameTime);
+            rig.Mixer.Read(drain);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

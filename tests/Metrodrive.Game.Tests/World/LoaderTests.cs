@@ -8,13 +8,14 @@ public class LoaderTests
     public void The_train_is_requested_at_start_named_Tren_and_wired_before_its_components_start()
     {
         var host = LoaderScene.Start(code: 1);
-        host.RunFrames(2);
+        host.RunFrames(1);
         Assert.Equal(1, host.World.Assets.PendingCount);
         Assert.Null(host.Find("Tren"));
 
-        host.RunFrames(2);
-        var train = host.Find("Tren");
-        Assert.NotNull(train);
+        host.RunUntil(() => host.Find("Tren") is not null, seconds: 1, "the train");
+        var train = host.Find("Tren")!;
+        Assert.Equal(-1, train.GetComponent<StartProbe>()!.startFrame);
+        host.RunFrames(1);
         var probe = train.GetComponent<StartProbe>()!;
         Assert.Equal("Tren", probe.nameAtStart);
         Assert.True(probe.routerWiredAtStart);

@@ -125,7 +125,6 @@ public class StreamerTests
     public void Places_the_train_at_the_chosen_station_and_numbers_the_pieces()
     {
         var scene = Build(station: 1);
-        scene.Host.RunFrames(1);
         Assert.Equal(new Vector3(250, 2, 0), scene.Train.Transform.Position);
         Assert.Equal([0, 1, 2], scene.Streamer.PREFABS.Select(p => p.Index));
         Assert.Equal(3, scene.Streamer.count);
@@ -142,10 +141,9 @@ public class StreamerTests
     public void Asking_for_piece_zero_reports_ready_before_it_arrives_and_each_arrival_counts()
     {
         var scene = Build();
-        scene.Host.RunFrames(1);
         Assert.Equal(2, scene.Streamer.ld);
         Assert.Null(scene.Streamer.PREFABS[0].Loaded);
-        scene.Host.RunFrames(2);
+        scene.Host.RunFrames(1);
         Assert.Equal(3, scene.Streamer.ld);
     }
 

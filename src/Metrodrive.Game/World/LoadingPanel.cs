@@ -3,7 +3,10 @@ using Metrodrive.Engine.UI;
 
 namespace Metrodrive.Game.Level;
 
-/// <summary>Moves the loading panel by its height on the interface, whichever way it is placed.</summary>
+/// <summary>
+/// Moves the loading panel by its height on the interface. The panel is a canvas of its own so it
+/// can outlive a level; what slides is its sheet (the panel's own rectangle, or its first child's).
+/// </summary>
 internal static class LoadingPanel
 {
     public const string ObjectName = "Load";
@@ -12,17 +15,20 @@ internal static class LoadingPanel
     public const float SlideSpeed = 2000;
 
     public static float Y(GameObject panel) =>
-        panel.GetComponent<RectTransform>() is { } rect ? rect.anchoredPosition.Y : panel.Transform.LocalPosition.Y;
+        Sheet(panel) is { } rect ? rect.anchoredPosition.Y : panel.Transform.LocalPosition.Y;
 
     public static void SetY(GameObject panel, float y)
     {
-        if (panel.GetComponent<RectTransform>() is { } rect)
+        if (Sheet(panel) is { } rect)
         {
             rect.anchoredPosition = rect.anchoredPosition with { Y = y };
             return;
         }
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = y };
     }
+
+    private static RectTransform? Sheet(GameObject panel) =>
+        panel.GetComponent<RectTransform>() ?? (panel.Children.Count > 0 ? panel.Children[0].GetComponent<RectTransform>() : null);
 
     public static void Move(GameObject panel, float dy) => SetY(panel, Y(panel) + dy);
 

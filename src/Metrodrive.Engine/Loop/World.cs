@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
@@ -34,6 +35,7 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
     private bool anyDestroyed;
+    private bool stepping;
 
     public World(WorldOptions? options = null)
     {
@@ -44,6 +46,7 @@ public sealed class World
         Levels = new LevelManager(this);
         Assets = new AssetLoader(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(this);
         Graphics = new RenderSettings(this);
         Ui = new UiSystem(this);
     }
@@ -61,6 +64,9 @@ public sealed class World
     public AssetLoader Assets { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The software mixer; it renders after every frame step.</summary>
+    public AudioMixer Audio { get; }
 
     public EngineLog Log { get; }
 
@@ -149,6 +155,20 @@ public sealed class World
     /// <summary>One frame: input, asset callbacks, start steps, physics, frame steps, destruction, level load.</summary>
     public void Step(float rawDeltaTime, IInputSource? input = null)
     {
+        stepping = true;
+        try
+        {
+            StepFrame(rawDeltaTime, input);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        Frame++;
+    }
+
+    private void StepFrame(float rawDeltaTime, IInputSource? input)
+    {
         Time.Advance(rawDeltaTime);
         Input.BeginFrame();
         input?.Fill(Frame, Input);
@@ -164,7 +184,6 @@ public sealed class World
         Levels.PerformDue();
         FrameEnded?.Invoke();
         Prefs.Flush();
-        Frame++;
     }
 
     /// <summary>Right after the input snapshot; the interface dispatches the pointer here.</summary>
@@ -311,7 +330,8 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
-        c.createdFrame = Frame;
+        // Made during a frame: starts at the next one. Made between frames (level set-up, tests): at the coming one.
+        c.createdFrame = stepping ? Frame : Frame - 1;
         c.order = nextOrder++;
         var type = c.GetType();
         unstarted.Add(c);

@@ -104,6 +104,7 @@ public static class TrainTemplates
             AddBoard(car, data);
             AddInterior(car, data, art);
             if (data.pantograph) AddPantograph(car, data, art);
+            AddBogies(car, data, gear, art);
             var wheels = BuildWheels(root, car, name, data, gear, category, art);
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
@@ -204,6 +205,23 @@ public static class TrainTemplates
             r.lit = false;
         });
         light.SetActive(false);
+    }
+
+    private static void AddBogies(GameObject car, CarData data, RunningGear gear, TrainArt art)
+    {
+        var centre = (gear.outerAxle + gear.innerAxle) / 2;
+        var y = gear.wheelRadius + art.Bogie.SizeInUnits.Y / 2 - BodyCentreHeight(data);
+        foreach (var (name, x) in new[] { ("Bogie1", centre), ("Bogie2", -centre) })
+        {
+            var bogie = car.CreateChild(name);
+            bogie.Transform.LocalPosition = new Vector3(x, y, -0.01f);
+            bogie.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = art.Bogie;
+                r.sortingLayer = SortingLayers.Train;
+                r.orderInLayer = 3;
+            });
+        }
     }
 
     private static void AddPantograph(GameObject car, CarData data, TrainArt art)

@@ -117,6 +117,14 @@ def heights_for(line, stops, platforms):
         for i in range(n):
             if lo < stops[i] < hi:
                 targets[i] = max(targets[i], targets[i - 1] + 8.0)
+    # Keep the grade between two platforms' ends within reach before any platform is laid, so
+    # platforms stay level.
+    for i in range(1, n):
+        if platforms[i] is None or platforms[i - 1] is None:
+            continue
+        run = (platforms[i][0] - 25) - (platforms[i - 1][1] + 25)
+        step = 0.03 * run - abs(line["graded"].get(i, 0.0) + line["graded"].get(i - 1, 0.0)) * 90
+        targets[i] = min(max(targets[i], targets[i - 1] - step), targets[i - 1] + step)
     vertices = [(line["track_start"], targets[0])]
     for i in range(n):
         p = platforms[i]

@@ -30,7 +30,7 @@ public static class TrainTemplates
         var cars = BuildCars(root, series, placement, art);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
-        doors.AddComponent<Portes>();
+        TrainDoors.Build(doors, root, cars, series, placement, art);
         root.CreateChild("So");
         root.CreateChild("Gestor");
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
@@ -58,6 +58,7 @@ public static class TrainTemplates
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);
         });
+        root.AddComponent<mirror>();
         root.AddComponent<ATO>(a =>
         {
             a.es7k = series.flags.es7k;

@@ -2,10 +2,13 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Prefs;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
 
 namespace Metrodrive.Engine.Loop;
 
@@ -43,6 +46,9 @@ public sealed class World
         Levels = new LevelManager(this);
         Assets = new AssetLoader(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(this);
+        Graphics = new RenderSettings(this);
+        Ui = new UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -59,7 +65,16 @@ public sealed class World
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The software mixer; it renders after every frame step.</summary>
+    public AudioMixer Audio { get; }
+
     public EngineLog Log { get; }
+
+    /// <summary>Light, post effects, sorting layers and cameras of the picture.</summary>
+    public RenderSettings Graphics { get; }
+
+    /// <summary>The interface: pointer dispatch and the interface draw list.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Window size in pixels; the interface scales to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);

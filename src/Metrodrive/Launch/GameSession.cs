@@ -14,12 +14,12 @@ internal sealed class GameSession : IDisposable
     private readonly LaunchOptions options;
     private InputRecorder? recorder;
 
-    private GameSession(LaunchOptions options, EngineLog log, InputReplay? replay)
+    private GameSession(LaunchOptions options, EngineLog log, InputReplay? replay, string? preferencesPath)
     {
         this.options = options;
         Log = log;
         Replay = replay;
-        PreferencesPath = options.PrefsPath ?? UserPaths.Preferences(UserPaths.FromProcess);
+        PreferencesPath = preferencesPath;
         Game = new MetrodriveGame(options.Game);
     }
 
@@ -43,12 +43,12 @@ internal sealed class GameSession : IDisposable
         Log = Log,
     };
 
-    /// <summary>Reads the replay and opens the log; a bad replay is a <see cref="LaunchException"/>.</summary>
-    public static GameSession Open(LaunchOptions options, TextWriter stderr)
+    /// <summary>Reads the replay and opens the log where <paramref name="environment"/> says; a bad replay is a <see cref="LaunchException"/>.</summary>
+    public static GameSession Open(LaunchOptions options, TextWriter stderr, Func<string, string?> environment)
     {
         var replay = options.ReplayInput is { } path ? ReadReplay(path) : null;
-        var log = new EngineLog(UserPaths.Log(UserPaths.FromProcess), stderr, options.Verbose ? LogLevel.Info : LogLevel.Warning);
-        return new GameSession(options, log, replay);
+        var log = new EngineLog(UserPaths.Log(environment), stderr, options.Verbose ? LogLevel.Info : LogLevel.Warning);
+        return new GameSession(options, log, replay, options.PrefsPath ?? UserPaths.Preferences(environment));
     }
 
     /// <summary>Starts recording; call before the first frame.</summary>

@@ -3,8 +3,9 @@ namespace Metrodrive.Launch;
 /// <summary>From the command line to a finished run: the exit code is 0, 1 (a failed run) or 2 (a bad request).</summary>
 internal static class Launcher
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
+        environment ??= UserPaths.FromProcess;
         try
         {
             var options = CommandLine.Parse(args);
@@ -20,7 +21,7 @@ internal static class Launcher
                 return 0;
             }
             LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
-            return options.Headless ? HeadlessRun.Run(options, stdout, stderr) : RunWindow(options, stderr);
+            return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : RunWindow(stderr);
         }
         catch (LaunchException e)
         {
@@ -29,9 +30,8 @@ internal static class Launcher
         }
     }
 
-    private static int RunWindow(LaunchOptions options, TextWriter stderr)
+    private static int RunWindow(TextWriter stderr)
     {
-        _ = options;
         stderr.WriteLine("metrodrive: the window is not built yet; run with --headless --frames N");
         return 1;
     }

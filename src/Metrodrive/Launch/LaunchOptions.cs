@@ -3,7 +3,7 @@ using Metrodrive.Game;
 namespace Metrodrive.Launch;
 
 /// <summary>Everything the command line sets; paths stay as the person typed them.</summary>
-internal sealed record LaunchOptions
+public sealed record LaunchOptions
 {
     public bool Help { get; init; }
 

@@ -1,3 +1,4 @@
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
@@ -51,15 +52,21 @@ internal sealed class GameSession : IDisposable
         return new GameSession(options, log, replay, options.PrefsPath ?? UserPaths.Preferences(environment));
     }
 
-    /// <summary>Starts recording; call before the first frame.</summary>
+    /// <summary>Starts recording input and capturing sound; call before the first frame.</summary>
     public void Attach(World world)
     {
         if (options.RecordInput is not null) recorder = new InputRecorder(world);
+        if (options.AudioWav is not null) world.Audio.StartCapture();
     }
 
-    /// <summary>Writes the recording and the state dump.</summary>
+    /// <summary>Writes the recording, the sound and the state dump.</summary>
     public void Finish(World world)
     {
+        if (options.AudioWav is { } wav)
+        {
+            var samples = world.Audio.StopCapture();
+            Write(wav, "sound", () => WavFile.Write(wav, samples, AudioMixer.Channels));
+        }
         if (recorder is not null && options.RecordInput is { } record)
             Write(record, "input recording", () => recorder.Save(record));
         if (options.DumpState is { } dump)

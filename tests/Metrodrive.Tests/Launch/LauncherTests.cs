@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Metrodrive.Engine.Audio;
 using Metrodrive.Launch;
 
 namespace Metrodrive.Tests.Launch;
@@ -84,6 +85,17 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("cannot be written", stderr.ToString(), StringComparison.Ordinal);
         Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("ran 3 frames", stdout.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_sound_of_a_headless_run_is_written_as_a_wav_as_long_as_the_run()
+    {
+        var wav = Path.Combine(root, "run.wav");
+        Assert.Equal(0, Run("--headless", "--frames", "30", "--audio-wav", wav));
+        var sound = WavFile.Read(wav);
+        Assert.Equal(2, sound.Channels);
+        Assert.Equal(44100, sound.SampleRate);
+        Assert.InRange(sound.FrameCount, 22049, 22051);
     }
 
     [Fact]

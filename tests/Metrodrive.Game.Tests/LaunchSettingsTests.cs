@@ -13,6 +13,7 @@ public class LaunchSettingsTests
         host.RunFrames(1);
         Assert.Equal("MENU", host.World.Levels.ActiveLevel);
         Assert.Same(settings, game.Settings);
+        Assert.Equal("JOC", new MetrodriveGame(settings with { Level = "JOC" }).StartLevel);
     }
 
     [Fact]

@@ -7,6 +7,8 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Prefs;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
 
 namespace Metrodrive.Engine.Loop;
 
@@ -33,6 +35,7 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
     private bool anyDestroyed;
+    private bool stepping;
 
     public World(WorldOptions? options = null)
     {
@@ -44,6 +47,8 @@ public sealed class World
         Assets = new AssetLoader(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(this);
+        Graphics = new RenderSettings(this);
+        Ui = new UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -64,6 +69,12 @@ public sealed class World
     public AudioMixer Audio { get; }
 
     public EngineLog Log { get; }
+
+    /// <summary>Light, post effects, sorting layers and cameras of the picture.</summary>
+    public RenderSettings Graphics { get; }
+
+    /// <summary>The interface: pointer dispatch and the interface draw list.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Window size in pixels; the interface scales to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -144,6 +155,20 @@ public sealed class World
     /// <summary>One frame: input, asset callbacks, start steps, physics, frame steps, destruction, level load.</summary>
     public void Step(float rawDeltaTime, IInputSource? input = null)
     {
+        stepping = true;
+        try
+        {
+            StepFrame(rawDeltaTime, input);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        Frame++;
+    }
+
+    private void StepFrame(float rawDeltaTime, IInputSource? input)
+    {
         Time.Advance(rawDeltaTime);
         Input.BeginFrame();
         input?.Fill(Frame, Input);
@@ -159,7 +184,6 @@ public sealed class World
         Levels.PerformDue();
         FrameEnded?.Invoke();
         Prefs.Flush();
-        Frame++;
     }
 
     /// <summary>Right after the input snapshot; the interface dispatches the pointer here.</summary>
@@ -306,7 +330,8 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
-        c.createdFrame = Frame;
+        // Made during a frame: starts at the next one. Made between frames (level set-up, tests): at the coming one.
+        c.createdFrame = stepping ? Frame : Frame - 1;
         c.order = nextOrder++;
         var type = c.GetType();
         unstarted.Add(c);

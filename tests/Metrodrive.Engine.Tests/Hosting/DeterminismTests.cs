@@ -3,6 +3,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Physics;
 
 namespace Metrodrive.Engine.Tests.Hosting;
 
@@ -17,6 +18,8 @@ public class DeterminismTests
         var second = Run(host => Script(host.Script));
         Assert.Equal(first.Hash, second.Hash);
         Assert.Equal(TenMinutes, first.Frames);
+        Assert.Equal(TenMinutes, first.PhysicsSteps);
+        Assert.Equal(8, first.Balls); // the spawner keeps eight, and none fell out of the scene
     }
 
     [Fact]
@@ -45,14 +48,15 @@ public class DeterminismTests
         Assert.Equal(recorded.Hash, replayed.Hash);
     }
 
-    private static (ulong Hash, long Frames) Run(Action<HeadlessHost> prepare, int seed = 7)
+    private static (ulong Hash, long Frames, long PhysicsSteps, int Balls) Run(Action<HeadlessHost> prepare, int seed = 7)
     {
         var host = new HeadlessHost(new TestGame(), new HostOptions { Seed = seed, FrameTime = 1f / 60f });
         prepare(host);
         var hash = new TransformHash();
         host.AfterFrame += () => hash.Add(host.World);
         host.RunFrames(TenMinutes);
-        return (hash.Value, host.Frame);
+        var balls = host.World.All<RigidBody>().Count(b => b.GameObject.Transform.Position.Y is > -1f and < 12f);
+        return (hash.Value, host.Frame, host.World.Physics.StepCount, balls);
     }
 
     // Player-like input for ten minutes, drawn from its own seed so it is the same every run.
@@ -92,13 +96,16 @@ public class DeterminismTests
 
         public void Install(World world) => world.Levels.Register("TEST", w =>
         {
-            var template = GameObject.CreateTemplate("Spark");
-            template.AddComponent<Drifter>(d => d.speed = 0.5f);
+            var ball = GameObject.CreateTemplate("Ball");
+            ball.AddComponent<RigidBody>(b => b.mass = 2f);
+            ball.AddComponent<CircleCollider>(c => { c.radius = 0.3f; c.restitution = 0.4f; });
+            ball.AddComponent<Kicker>(k => k.force = 400f);
+            w.Create("Ground").AddComponent<EdgeChainCollider>(e => e.points = [new(-30, 6), new(-10, 0), new(10, 0), new(30, 4)]);
             var player = w.Create("Player");
             player.AddComponent<Walker>(p => p.speed = 3f);
             player.AddComponent<Faller>();
             var spawner = w.Create("Spawner");
-            spawner.AddComponent<Spawner>(s => s.template = template);
+            spawner.AddComponent<Spawner>(s => s.template = ball);
             player.CreateChild("Lamp").At(0, 2).AddComponent<Drifter>(d => d.speed = 0.1f);
         });
     }
@@ -150,6 +157,17 @@ public class DeterminismTests
         }
     }
 
+    /// <summary>Kicks its body sideways by chance whenever space is pressed.</summary>
+    private sealed class Kicker : Component
+    {
+        public float force;
+
+        public override void Update()
+        {
+            if (World.Input.GetKeyDown("space")) GetComponent<RigidBody>()!.AddForce(new Vector2(World.Random.Range(-1f, 1f) * force, force));
+        }
+    }
+
     /// <summary>Copies a template at random intervals and removes the oldest copies.</summary>
     private sealed class Spawner : Component
     {
@@ -162,7 +180,7 @@ public class DeterminismTests
             timer -= World.Time.DeltaTime;
             if (timer > 0 || template is null) return;
             timer = World.Random.Range(1, 6);
-            live.Enqueue(World.Instantiate(template, new Vector3(World.Random.Range(-50f, 50f), 0, World.Random.Range(0, 3))));
+            live.Enqueue(World.Instantiate(template, new Vector3(World.Random.Range(-8f, 8f), World.Random.Range(3f, 10f), 0)));
             if (live.Count > 8) World.Destroy(live.Dequeue());
         }
     }

@@ -4,9 +4,11 @@ using Metrodrive.Engine.Loop;
 namespace Metrodrive.Game;
 
 /// <summary>The game as a host runs it: every level and asset it registers.</summary>
-public sealed class MetrodriveGame : IGame
+public sealed class MetrodriveGame(LaunchSettings? settings = null) : IGame
 {
-    public string StartLevel { get; init; } = "MENU";
+    public LaunchSettings Settings { get; } = settings ?? new LaunchSettings();
+
+    public string StartLevel { get; init; } = settings?.Level ?? "MENU";
 
     public void Install(World world)
     {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
@@ -42,6 +43,7 @@ public sealed class World
         Levels = new LevelManager(this);
         Assets = new AssetLoader(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(this);
     }
 
     public GameTime Time { get; } = new();
@@ -57,6 +59,9 @@ public sealed class World
     public AssetLoader Assets { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The software mixer; it renders after every frame step.</summary>
+    public AudioMixer Audio { get; }
 
     public EngineLog Log { get; }
 

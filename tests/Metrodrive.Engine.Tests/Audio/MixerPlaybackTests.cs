@@ -1,0 +1,132 @@
+using Metrodrive.Engine.Audio;
+
+namespace Metrodrive.Engine.Tests.Audio;
+
+public class MixerPlaybackTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.37f)]
+    [InlineData(0.61f)]
+    public void A_looping_clip_plays_on_without_gap_or_click_across_many_loops(float pitch)
+    {
+        const float volume = 0.5f;
+        var clip = AudioRig.Sine(periods: 7, samples: 1000);
+        var rig = new AudioRig();
+        rig.Source(clip, setup: s =>
+        {
+            s.loop = true;
+            s.Pitch = pitch;
+            s.Volume = volume;
+            s.Play();
+        });
+
+        var output = rig.Run(300);
+
+        Assert.True(output.Length / 2 * pitch / clip.SampleCount > 100, "the test should cover many loops");
+        var ownStep = MaxStep(clip.Samples);
+        var allowed = ownStep * pitch * volume * 1.001f;
+        for (var i = 1; i < output.Length / 2; i++)
+        {
+            var jump = MathF.Abs(output[2 * i] - output[2 * i - 2]);
+            Assert.True(jump <= allowed, $"jump of {jump} at frame {i}, the clip's own steps are at most {allowed}");
+        }
+        // A sine of amplitude a has an RMS of a/√2 over any whole number of periods; a gap would pull a block down.
+        const int block = 2000;
+        for (var at = 0; at + block <= output.Length / 2; at += block)
+            Assert.InRange(AudioRig.Rms(output.AsSpan(2 * at, 2 * block), 0), volume / MathF.Sqrt(2) * 0.97f, volume / MathF.Sqrt(2) * 1.03f);
+    }
+
+    [Theory]
+    [InlineData(2f, 30)]
+    [InlineData(1f, 60)]
+    [InlineData(0.5f, 120)]
+    public void Pitch_scales_the_duration_of_a_clip(float pitch, int framesToEnd)
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 1f), setup: s =>
+        {
+            s.Pitch = pitch;
+            s.Play();
+        });
+
+        var sounding = rig.Run(framesToEnd - 1);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, AudioRig.Rms(sounding, 0), 3);
+
+        rig.Run(1);
+        Assert.False(source.IsPlaying);
+
+        var after = rig.Run(10);
+        Assert.Equal(0f, AudioRig.Peak(after));
+    }
+
+    [Fact]
+    public void A_one_time_clip_ends_silently_inside_a_frame()
+    {
+        var rig = new AudioRig();
+        var samples = AudioRig.FramesPerStep + 100;
+        var source = rig.Source(AudioClip.FromSamples("short", Enumerable.Repeat(0.5f, samples).ToArray()), setup: s => s.Play());
+
+        var output = rig.Run(2);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0.5f, output[2 * (samples - 2)]);
+        Assert.Equal(0f, AudioRig.Peak(output.AsSpan(2 * samples)));
+    }
+
+    [Fact]
+    public void Pitch_raises_the_frequency()
+    {
+        var rig = new AudioRig();
+        rig.Source(AudioRig.Sine(periods: 10, samples: 4410), setup: s =>
+        {
+            s.loop = true;
+            s.Pitch = 1.5f;
+            s.Play();
+        });
+
+        var output = rig.Run(60);
+
+        // 100 Hz played at 1.5 is 150 Hz: 300 sign changes a second.
+        var crossings = 0;
+        for (var i = 1; i < output.Length / 2; i++)
+            if (MathF.Sign(output[2 * i]) != MathF.Sign(output[2 * i - 2]) && output[2 * i] != 0) crossings++;
+        Assert.InRange(crossings, 298, 302);
+    }
+
+    [Fact]
+    public void One_shots_play_once_over_the_source_and_stop_with_it()
+    {
+        var rig = new AudioRig();
+        var click = AudioRig.Constant(0.2f, 0.1f);
+        var source = rig.Source(AudioRig.Constant(0.1f, 1f));
+
+        source.PlayOneShot(click, 1f);
+        source.PlayOneShot(click, 0.5f);
+        var output = rig.Run(8);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0.3f, output[2], 4);
+        Assert.Equal(0f, AudioRig.Peak(output.AsSpan(2 * AudioClip.SampleRate / 10 + 2)));
+
+        source.PlayOneShot(click, 1f);
+        source.Stop();
+        Assert.Equal(0f, AudioRig.Peak(rig.Run(2)));
+    }
+
+    [Fact]
+    public void Frame_times_that_are_not_whole_samples_carry_their_remainder()
+    {
+        var rig = new AudioRig();
+        for (var i = 0; i < 4; i++) rig.World.Step(1f / 144f);
+        Assert.Equal(1225, rig.Mixer.FramesMixed);
+    }
+
+    private static float MaxStep(ReadOnlySpan<float> samples)
+    {
+        var step = MathF.Abs(samples[0] - samples[^1]);
+        for (var i = 1; i < samples.Length; i++) step = Math.Max(step, MathF.Abs(samples[i] - samples[i - 1]));
+        return step;
+    }
+}

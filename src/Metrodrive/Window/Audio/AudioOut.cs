@@ -1,20 +1,98 @@
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
+using Raylib_cs;
 
 namespace Metrodrive.Window.Audio;
 
-/// <summary>Streams the mixer to the sound device.</summary>
+/// <summary>
+/// Streams the mixer's output to the sound device, one block whenever the device has played
+/// one. Without a device (or muted) the game runs silent; the mixer keeps running either way so
+/// a WAV capture hears the same thing.
+/// </summary>
 internal sealed class AudioOut : IDisposable
 {
-    public static AudioOut Open(World world, WindowOptions options, EngineLog log)
+    private const int SampleRate = 44100;
+
+    /// <summary>Frames per device block: about 23 ms, two blocks queued.</summary>
+    public const int BlockFrames = 1024;
+
+    /// <summary>More than this waiting in the mixer is lag we drop rather than play late.</summary>
+    public const int MostBufferedFrames = BlockFrames * 3;
+
+    private readonly AudioMixer mixer;
+    private readonly EngineLog log;
+    private readonly string? wavPath;
+    private readonly float[] block = new float[BlockFrames * AudioMixer.Channels];
+    private readonly bool deviceOpen;
+    private readonly AudioStream stream;
+
+    private AudioOut(AudioMixer mixer, EngineLog log, string? wavPath, bool deviceOpen, AudioStream stream)
     {
-        _ = world; _ = options; _ = log;
-        return new AudioOut();
+        this.mixer = mixer;
+        this.log = log;
+        this.wavPath = wavPath;
+        this.deviceOpen = deviceOpen;
+        this.stream = stream;
     }
 
-    public void Pump() { }
+    public static AudioOut Open(World world, WindowOptions options, EngineLog log)
+    {
+        if (options.AudioWavPath is not null) world.Audio.StartCapture();
+        if (options.Mute)
+        {
+            log.Info("audio: muted; running silent");
+            return new AudioOut(world.Audio, log, options.AudioWavPath, false, default);
+        }
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warn("audio: no sound device; running silent");
+            return new AudioOut(world.Audio, log, options.AudioWavPath, false, default);
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 32, AudioMixer.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            log.Warn("audio: the sound device refused a float stereo stream; running silent");
+            return new AudioOut(world.Audio, log, options.AudioWavPath, false, default);
+        }
+        Raylib.PlayAudioStream(stream);
+        log.Info($"audio: streaming at {SampleRate} Hz, blocks of {BlockFrames} frames");
+        return new AudioOut(world.Audio, log, options.AudioWavPath, true, stream);
+    }
 
-    public void Finish() { }
+    /// <summary>Once per frame, after the world has stepped and the mixer has rendered.</summary>
+    public unsafe void Pump()
+    {
+        if (!deviceOpen)
+        {
+            // Nobody listens: keep the ring from filling with sound no one will hear.
+            while (mixer.BufferedFrames > 0) mixer.Read(block);
+            return;
+        }
+        while (mixer.BufferedFrames > MostBufferedFrames) mixer.Read(block.AsSpan(0, Math.Min(block.Length, (mixer.BufferedFrames - MostBufferedFrames) * AudioMixer.Channels)));
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            mixer.Read(block);
+            fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, BlockFrames);
+        }
+    }
 
-    public void Dispose() { }
+    /// <summary>At the end of the run: writes the capture, when one was asked for.</summary>
+    public void Finish()
+    {
+        if (wavPath is null) return;
+        var full = Path.GetFullPath(wavPath);
+        if (mixer.WriteWav(full)) log.Info($"audio: wrote {full}");
+    }
+
+    public void Dispose()
+    {
+        if (!deviceOpen) return;
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
 }

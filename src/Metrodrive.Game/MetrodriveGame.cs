@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Game.Content.Gallery;
 
 namespace Metrodrive.Game;
 
@@ -11,5 +12,6 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         world.Levels.Register("MENU", w => w.Create("Menu"));
+        GalleryLevel.Register(world);
     }
 }

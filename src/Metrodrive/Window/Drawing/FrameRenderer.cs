@@ -1,3 +1,4 @@
+using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Window.Text;
@@ -5,15 +6,54 @@ using Raylib_cs;
 
 namespace Metrodrive.Window.Drawing;
 
-/// <summary>Draws one frame of the world: cameras, post effects, then the interface.</summary>
-internal sealed class FrameRenderer(FontSet fonts, EngineLog log) : IDisposable
+/// <summary>Draws one frame of the world: cameras, post effects over their picture, then the interface.</summary>
+internal sealed class FrameRenderer : IDisposable
 {
-    public void Draw(World world)
+    private readonly TextureCache textures;
+    private readonly QuadBatch batch = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly PostPass post;
+
+    public FrameRenderer(FontSet fonts, EngineLog log)
     {
-        Raylib.ClearBackground(new Color(24, 28, 36, 255));
-        fonts.Draw($"frame {world.Frame} — Привет, машинист! Ça roule — àéíòú", new System.Numerics.Vector2(20, 20), 32, Color.RayWhite);
-        _ = log;
+        textures = new TextureCache(log);
+        scene = new SceneRenderer(textures, batch, fonts);
+        ui = new UiRenderer(textures, batch, fonts);
+        post = new PostPass(log);
     }
 
-    public void Dispose() { }
+    /// <summary>Texture changes in the last frame: what the GPU saw as separate draws.</summary>
+    public int DrawCalls => batch.DrawCalls;
+
+    public int ItemsDrawn => scene.ItemsDrawn;
+
+    public int Textures => textures.Count;
+
+    public void Draw(World world)
+    {
+        var screen = world.ScreenSize;
+        batch.BeginFrame();
+        // Flipped sprites turn their corners the other way round; both faces must show.
+        Rlgl.DisableBackfaceCulling();
+        var effects = world.Graphics.PostEffects;
+        var offScreen = post.Begin(effects, (int)screen.X, (int)screen.Y);
+        if (!offScreen) Raylib.ClearBackground(Color.Black);
+        scene.Draw(world, screen);
+        if (offScreen)
+        {
+            Rlgl.DrawRenderBatchActive();
+            post.End(effects);
+            batch.Forget();
+        }
+        ui.Draw(world.Ui.DrawList(screen), screen.Y);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        post.Dispose();
+        textures.Dispose();
+    }
 }

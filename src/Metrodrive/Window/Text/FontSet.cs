@@ -44,6 +44,10 @@ internal sealed class FontSet : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color) =>
         Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
 
+    /// <summary>Draws with <paramref name="origin"/> (offset from the text's top-left) at <paramref name="position"/>, turned clockwise by degrees.</summary>
+    public void DrawPro(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, Color color) =>
+        Raylib.DrawTextPro(Font, text, position, origin, degreesClockwise, size, Spacing(size), color);
+
     private static float Spacing(float size) => size / 40f;
 
     public void Dispose()

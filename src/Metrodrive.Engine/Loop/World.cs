@@ -7,6 +7,8 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Prefs;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
 
 namespace Metrodrive.Engine.Loop;
 
@@ -44,6 +46,8 @@ public sealed class World
         Assets = new AssetLoader(this);
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(this);
+        Graphics = new RenderSettings(this);
+        Ui = new UiSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -64,6 +68,12 @@ public sealed class World
     public AudioMixer Audio { get; }
 
     public EngineLog Log { get; }
+
+    /// <summary>Light, post effects, sorting layers and cameras of the picture.</summary>
+    public RenderSettings Graphics { get; }
+
+    /// <summary>The interface: pointer dispatch and the interface draw list.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Window size in pixels; the interface scales to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+
+namespace Metrodrive.Engine.Rendering;
+
+/// <summary>
+/// The draw list of one camera for one frame: every visible sprite, mesh and world text,
+/// projected to the window and sorted by sorting layer, then order in layer, then farther first,
+/// then creation order. The lists are kept per camera and reused, so a running game builds its
+/// frames without allocating.
+/// </summary>
+public sealed class RenderQueue
+{
+    private static readonly ItemOrder Sorter = new();
+    private readonly List<DrawItem> items = [];
+    private readonly List<Vector2> meshVertices = [];
+
+    internal RenderQueue(Camera camera) => Camera = camera;
+
+    public Camera Camera { get; }
+
+    public IReadOnlyList<DrawItem> Items => items;
+
+    /// <summary>Projected mesh vertices of every mesh item, addressed by its start and count.</summary>
+    public IReadOnlyList<Vector2> MeshVertices => meshVertices;
+
+    /// <summary>Builds (or rebuilds) the draw list of <paramref name="camera"/> for a window of <paramref name="screenSize"/> pixels.</summary>
+    public static RenderQueue Build(World world, Camera camera, Vector2 screenSize)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(camera);
+        var queue = world.Graphics.QueueFor(camera);
+        queue.Fill(world, screenSize);
+        return queue;
+    }
+
+    private void Fill(World world, Vector2 screenSize)
+    {
+        items.Clear();
+        meshVertices.Clear();
+        var graphics = world.Graphics;
+        var view = Camera.View(screenSize);
+        var bounds = Camera.PixelViewport(screenSize);
+        var light = graphics.LightColor.Scaled(graphics.LightIntensity);
+
+        foreach (var c in world.OfExactType(typeof(SpriteRenderer)))
+        {
+            var r = (SpriteRenderer)c;
+            if (r.sprite is null || r.color.a == 0 || !r.IsActiveAndEnabled) continue;
+            AddSprite(r, graphics, view, bounds, light);
+        }
+        foreach (var c in world.OfExactType(typeof(MeshRenderer)))
+        {
+            var m = (MeshRenderer)c;
+            if (m.color.a == 0 || !m.IsActiveAndEnabled || !m.IsValid) continue;
+            AddMesh(m, graphics, view, light, world.Log);
+        }
+        foreach (var c in world.OfExactType(typeof(TextLabel)))
+        {
+            var t = (TextLabel)c;
+            if (string.IsNullOrEmpty(t.text) || t.color.a == 0 || !t.IsActiveAndEnabled) continue;
+            AddText(t, graphics, view, light);
+        }
+        items.Sort(Sorter);
+
+        // Paint any new sprite now, so a failing painter is reported through this world's log.
+        foreach (var item in items)
+            if (item.Sprite is { IsGenerated: false } s) s.GetPixels(world.Log);
+    }
+
+    private void AddSprite(SpriteRenderer r, RenderSettings graphics, CameraView view, Rect bounds, Rgba light)
+    {
+        var sprite = r.sprite!;
+        var size = sprite.SizeInUnits;
+        var left = -sprite.Pivot.X * size.X;
+        var bottom = -sprite.Pivot.Y * size.Y;
+        var m = r.Transform.LocalToWorld;
+        if (!Project(view, Vector3.Transform(new Vector3(left, bottom, 0), m), out var bl, out var d0)
+            || !Project(view, Vector3.Transform(new Vector3(left + size.X, bottom, 0), m), out var br, out var d1)
+            || !Project(view, Vector3.Transform(new Vector3(left + size.X, bottom + size.Y, 0), m), out var tr, out var d2)
+            || !Project(view, Vector3.Transform(new Vector3(left, bottom + size.Y, 0), m), out var tl, out var d3))
+            return;
+        var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tr, tl));
+        var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tr, tl));
+        if (!bounds.Overlaps(Rect.FromMinMax(min, max))) return;
+        items.Add(new DrawItem
+        {
+            Kind = DrawKind.Sprite,
+            Source = r,
+            Sprite = sprite,
+            Color = r.lit ? r.color * light.WithAlpha(255) : r.color,
+            Layer = graphics.SortingLayers.IndexOf(r.sortingLayer),
+            Order = r.orderInLayer,
+            Distance = (d0 + d1 + d2 + d3) / 4,
+            BottomLeft = bl,
+            BottomRight = br,
+            TopRight = tr,
+            TopLeft = tl,
+            UvBottomLeft = new Vector2(r.flipX ? 1 : 0, r.flipY ? 1 : 0),
+            UvTopRight = new Vector2(r.flipX ? 0 : 1, r.flipY ? 0 : 1),
+            Sequence = r.order,
+        });
+    }
+
+    private void AddMesh(MeshRenderer m, RenderSettings graphics, CameraView view, Rgba light, EngineLog log)
+    {
+        var start = meshVertices.Count;
+        var matrix = m.Transform.LocalToWorld;
+        var sum = 0f;
+        foreach (var v in m.vertices)
+        {
+            if (!Project(view, Vector3.Transform(v, matrix), out var screen, out var distance))
+            {
+                meshVertices.RemoveRange(start, meshVertices.Count - start);
+                return;
+            }
+            meshVertices.Add(screen);
+            sum += distance;
+        }
+        if (m.sprite is { IsGenerated: false } s) s.GetPixels(log);
+        items.Add(new DrawItem
+        {
+            Kind = DrawKind.Mesh,
+            Source = m,
+            Sprite = m.sprite,
+            Color = m.lit ? m.color * light.WithAlpha(255) : m.color,
+            Layer = graphics.SortingLayers.IndexOf(m.sortingLayer),
+            Order = m.orderInLayer,
+            Distance = m.vertices.Length == 0 ? 0 : sum / m.vertices.Length,
+            VertexStart = start,
+            VertexCount = m.vertices.Length,
+            Triangles = m.triangles,
+            Uvs = m.uvs,
+            Sequence = m.order,
+        });
+    }
+
+    private void AddText(TextLabel t, RenderSettings graphics, CameraView view, Rgba light)
+    {
+        var position = t.Transform.Position;
+        if (!Project(view, position, out var anchor, out var distance)) return;
+        items.Add(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            Source = t,
+            Color = t.lit ? t.color * light.WithAlpha(255) : t.color,
+            Layer = graphics.SortingLayers.IndexOf(t.sortingLayer),
+            Order = t.orderInLayer,
+            Distance = distance,
+            Text = t.text,
+            Anchor = anchor,
+            FontSize = t.size * MathF.Abs(t.Transform.LossyScale.Y) * view.Focal / distance,
+            Alignment = t.alignment,
+            Rotation = t.Transform.EulerAngles.Z,
+            Sequence = t.order,
+        });
+    }
+
+    private static bool Project(CameraView view, Vector3 world, out Vector2 screen, out float distance) =>
+        view.TryProject(world, out screen, out distance) && distance <= view.Far;
+
+    private sealed class ItemOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y)
+        {
+            var c = x.Layer.CompareTo(y.Layer);
+            if (c != 0) return c;
+            c = x.Order.CompareTo(y.Order);
+            if (c != 0) return c;
+            c = y.Distance.CompareTo(x.Distance);
+            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}

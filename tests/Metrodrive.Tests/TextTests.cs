@@ -16,6 +16,10 @@ public class TextTests
     public void The_glyph_set_covers_our_texts(char c) => Assert.Contains((int)c, GlyphRanges.Codepoints());
 
     [Fact]
+    public void The_window_font_carries_every_character_the_interface_promises() =>
+        Assert.Empty(Metrodrive.Engine.UI.FontCharset.Codepoints.Except(GlyphRanges.Codepoints()));
+
+    [Fact]
     public void The_glyph_set_has_no_duplicates() =>
         Assert.Equal(GlyphRanges.Codepoints().Length, GlyphRanges.Codepoints().Distinct().Count());
 

@@ -84,7 +84,14 @@ internal static class GalleryArt
         c.FillRoundedRect(0, 470, 40, 30, 8, Rgba.Lerp(Teal, Ink, 0.3f));
     }, 64, new Vector2(0.5f, 0f));
 
-    public static readonly Sprite PanelSprite = Sprite.Create("gallery panel", 128, 128, c => c.FillRoundedRect(0, 0, 128, 128, 18, Rgba.White));
+    public static readonly Sprite PanelSprite = Sprite.Create("gallery panel", 320, 500, c => c.FillRoundedRect(0, 0, 320, 500, 16, Rgba.White));
+
+    public static readonly Sprite PillSprite = Sprite.Create("gallery pill", 200, 24, c => c.FillRoundedRect(0, 0, 200, 24, 12, Rgba.White));
+
+    public static readonly Sprite UprightPillSprite = Sprite.Create("gallery upright pill", 24, 240, c => c.FillRoundedRect(0, 0, 24, 240, 12, Rgba.White));
+
+    public static readonly Sprite GroundSprite = Sprite.Create("gallery ground", 8, 64, c =>
+        c.VerticalGradient(0, 0, c.Width, c.Height, Rgba.FromHex("#8E9A84"), Rgba.FromHex("#B4BC9E")), 8, new Vector2(0.5f, 1f));
 
     public static readonly Sprite ButtonSprite = Sprite.Create("gallery button", 320, 72, c =>
         c.FillRoundedRect(0, 0, 320, 72, 18, Paint.Vertical(0, Rgba.FromHex("#E6E9EF"), 72, Rgba.White)));

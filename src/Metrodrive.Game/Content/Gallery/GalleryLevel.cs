@@ -44,12 +44,13 @@ public static class GalleryLevel
             m.sortingLayer = SortingLayers.Far;
             m.orderInLayer = -1;
         });
+        Place(world, "Ground", GroundSprite, SortingLayers.Scenery, new Vector3(0, 0.2f, 8), new Vector3(300, 1, 1));
         for (var x = -96f; x <= 96f; x += 32f) Place(world, "City", CitySprite, SortingLayers.Scenery, new Vector3(x, -0.4f, 14), Vector3.One);
         for (var x = -64f; x <= 64f; x += 8f) Place(world, "Track", TrackSprite, SortingLayers.Track, new Vector3(x, 0, 0), Vector3.One);
         for (var x = -24f; x <= 24f; x += 16f) Place(world, "Platform", PlatformSprite, SortingLayers.Default, new Vector3(x, -1.2f, -1.5f), Vector3.One);
         for (var x = -60f; x <= 60f; x += 15f) Place(world, "Post", PostSprite, SortingLayers.Foreground, new Vector3(x, -3, -9), Vector3.One);
 
-        var board = world.Create("Board").At(-4, 4.6f, 0.5f);
+        var board = world.Create("Board").At(7, 4.4f, 0.5f);
         board.AddComponent<TextLabel>(t =>
         {
             t.text = "Plaça de la Galeria";
@@ -61,7 +62,7 @@ public static class GalleryLevel
 
     private static GameObject BuildTrain(World world)
     {
-        var train = world.Create("Train").At(-2, 0.35f, 0);
+        var train = world.Create("Train").At(5, 0.35f, 0);
         for (var i = 0; i < 2; i++)
         {
             var car = train.CreateChild($"Car {i + 1}");
@@ -124,11 +125,13 @@ public static class GalleryLevel
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
 
-        var panel = Box(canvas, "Panel", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(640, 1000), PanelSprite, Paper.WithOpacity(0.92f), new Vector2(0, 0.5f));
+        var panel = Box(canvas, "Panel", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(640, 1000), PanelSprite, Paper, new Vector2(0, 0.5f));
         Label(panel, "Title", new Vector2(40, -40), new Vector2(560, 70), "Gallery", 56, Ink);
         Label(panel, "Greeting", new Vector2(40, -110), new Vector2(560, 50), "Привет, машинист! Ça roule — àéíòú", 30, Rgba.Lerp(Ink, Paper, 0.25f));
 
         var graphics = world.Graphics;
+        graphics.PostEffects.SetEnabled(PostEffectStack.ColorGradeIndex, true);
+        graphics.PostEffects.SetEnabled(PostEffectStack.VignetteIndex, true);
         var light = 0;
         LabeledButton(panel, "Light", new Vector2(40, -190), () => $"Light {LightSteps[light] * 100:0} %", l =>
         {
@@ -259,13 +262,13 @@ public static class GalleryLevel
 
     private static Slider HorizontalSlider(GameObject parent, string name, Vector2 topLeft, float min, float max)
     {
-        var track = Box(parent, name, new Vector2(0, 1), topLeft, new Vector2(400, 24), PanelSprite, Rgba.FromHex("#DDE1E8"), new Vector2(0, 1));
+        var track = Box(parent, name, new Vector2(0, 1), topLeft, new Vector2(400, 24), PillSprite, Rgba.FromHex("#DDE1E8"), new Vector2(0, 1));
         return Controls(track, min, max, vertical: false, whole: false);
     }
 
     private static Slider VerticalSlider(GameObject parent, string name, Vector2 topLeft, float min, float max)
     {
-        var track = Box(parent, name, new Vector2(0, 1), topLeft, new Vector2(24, 240), PanelSprite, Rgba.FromHex("#DDE1E8"), new Vector2(0, 1));
+        var track = Box(parent, name, new Vector2(0, 1), topLeft, new Vector2(24, 240), UprightPillSprite, Rgba.FromHex("#DDE1E8"), new Vector2(0, 1));
         return Controls(track, min, max, vertical: true, whole: true);
     }
 
@@ -280,7 +283,7 @@ public static class GalleryLevel
         });
         var fillImage = fill.AddComponent<Image>(i =>
         {
-            i.sprite = PanelSprite;
+            i.sprite = vertical ? UprightPillSprite : PillSprite;
             i.color = Accent;
             i.raycastTarget = false;
         });

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Window.Text;
@@ -40,13 +39,10 @@ internal sealed class FrameRenderer : IDisposable
         var offScreen = post.Begin(effects, (int)screen.X, (int)screen.Y);
         if (!offScreen) Raylib.ClearBackground(Color.Black);
         scene.Draw(world, screen);
-        if (offScreen)
-        {
-            Rlgl.DrawRenderBatchActive();
-            post.End(effects);
-            batch.Forget();
-        }
-        ui.Draw(world.Ui.DrawList(screen), screen.Y);
+        batch.Flush();
+        if (offScreen) post.End(effects);
+        ui.Draw(world.Ui.BuildDrawList(screen), screen.Y);
+        batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -4,12 +4,15 @@ using Raylib_cs;
 namespace Metrodrive.Window.Drawing;
 
 /// <summary>
-/// Textured quads and triangles through Raylib's batch. Consecutive shapes with the same texture
-/// share one draw call; a change of texture starts the next, and those are counted.
+/// Textured quads and triangles through Raylib's batch. Shapes with the same texture share one
+/// draw call; a change of texture starts the next, and those are counted. The batch stays open
+/// between shapes of one kind, so a quad costs its eight vertex calls and no more.
 /// </summary>
 internal sealed class QuadBatch
 {
     private uint currentTexture = uint.MaxValue;
+    private DrawMode? open;
+    private Color currentColor;
 
     /// <summary>Draw calls (texture changes) since <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -17,32 +20,24 @@ internal sealed class QuadBatch
     public void BeginFrame()
     {
         DrawCalls = 0;
-        currentTexture = uint.MaxValue;
+        Flush();
     }
 
     /// <summary>
     /// A quad given by its corners in window pixels (top-left origin): bottom-left, bottom-right,
-    /// top-right, top-left as the picture sees them, with the texture's u and v at the two ends.
+    /// top-right, top-left as the picture sees them, with (u0, v0, u1, v1) at the two ends.
     /// </summary>
     public void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Color color)
     {
-        Use(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Open(DrawMode.Quads, texture, color);
         Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(bl.X, bl.Y);
         Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
     }
 
-    /// <summary>Starts a run of triangles; follow with <see cref="Vertex"/> in threes, then <see cref="EndTriangles"/>.</summary>
-    public void BeginTriangles(uint texture, Color color)
-    {
-        Use(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-    }
+    /// <summary>Starts a run of triangles; follow with <see cref="Vertex"/> in threes.</summary>
+    public void BeginTriangles(uint texture, Color color) => Open(DrawMode.Triangles, texture, color);
 
     public static void Vertex(Vector2 position, Vector2 uv)
     {
@@ -50,16 +45,30 @@ internal sealed class QuadBatch
         Rlgl.Vertex2f(position.X, position.Y);
     }
 
-    public static void EndTriangles() => Rlgl.End();
-
-    /// <summary>Text and shapes drawn by Raylib itself change the texture behind our back.</summary>
-    public void Forget() => currentTexture = uint.MaxValue;
-
-    private void Use(uint texture)
+    /// <summary>Closes the open run: before Raylib draws anything itself (text, rectangles) and at the end of a frame.</summary>
+    public void Flush()
     {
-        if (texture == currentTexture) return;
-        currentTexture = texture;
-        DrawCalls++;
-        Rlgl.SetTexture(texture);
+        if (open is not null) Rlgl.End();
+        open = null;
+        currentTexture = uint.MaxValue;
+    }
+
+    private void Open(DrawMode mode, uint texture, Color color)
+    {
+        if (open != mode || texture != currentTexture)
+        {
+            if (open is not null) Rlgl.End();
+            if (texture != currentTexture) DrawCalls++;
+            currentTexture = texture;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(mode);
+            open = mode;
+            currentColor = color;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            return;
+        }
+        if (color.R == currentColor.R && color.G == currentColor.G && color.B == currentColor.B && color.A == currentColor.A) return;
+        currentColor = color;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 }

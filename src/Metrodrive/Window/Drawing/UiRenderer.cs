@@ -21,18 +21,18 @@ internal sealed class UiRenderer(TextureCache textures, QuadBatch batch, FontSet
 
     private void DrawImage(in UiDrawItem item, float height)
     {
-        var texture = item.Sprite is { } sprite ? textures.Get(sprite).Id : Rlgl.GetTextureIdDefault();
-        batch.Quad(texture,
+        var region = item.Sprite is { } sprite ? textures.Get(sprite) : new TextureRegion(Rlgl.GetTextureIdDefault(), Vector2.Zero, Vector2.One);
+        batch.Quad(region.TextureId,
             ColorMath.FlipY(item.BottomLeft, height), ColorMath.FlipY(item.BottomRight, height),
             ColorMath.FlipY(item.TopRight, height), ColorMath.FlipY(item.TopLeft, height),
-            new Vector4(item.UvBottomLeft, item.UvTopRight.X, item.UvTopRight.Y), item.Color.ToRaylib());
+            region.Map(item.UvBottomLeft, item.UvTopRight), item.Color.ToRaylib());
     }
 
     private void DrawText(in UiDrawItem item, string text, float height)
     {
+        batch.Flush();
         var b = item.Bounds;
         var topLeft = new Vector2(b.X, height - (b.Y + b.Height));
         TextDrawing.DrawInBox(fonts, text, topLeft, new Vector2(b.Width, b.Height), item.Pivot, item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
-        batch.Forget();
     }
 }

@@ -40,10 +40,6 @@ internal sealed class FontSet : IDisposable
     /// <summary>Width and height in pixels of the text at the size given in pixels.</summary>
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
 
-    /// <summary>Draws with the top-left corner at the position (window pixels, y down).</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color) =>
-        Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
-
     /// <summary>Draws with <paramref name="origin"/> (offset from the text's top-left) at <paramref name="position"/>, turned clockwise by degrees.</summary>
     public void DrawPro(string text, Vector2 position, Vector2 origin, float degreesClockwise, float size, Color color) =>
         Raylib.DrawTextPro(Font, text, position, origin, degreesClockwise, size, Spacing(size), color);

@@ -20,7 +20,9 @@ public sealed class AudioMixer
     private const int MaxOneShots = 32;
 
     private readonly World world;
-    private readonly float[] mix = new float[ChunkFrames * Channels];
+    private readonly float[] left = new float[ChunkFrames];
+    private readonly float[] right = new float[ChunkFrames];
+    private readonly float[] interleaved = new float[ChunkFrames * Channels];
     private readonly AudioRing ring = new(RingFrames);
     private readonly CaptureBuffer capture = new();
     private readonly OneShot[] oneShots = new OneShot[MaxOneShots];
@@ -125,12 +127,19 @@ public sealed class AudioMixer
 
     private void RenderChunk(int frames, Vector3? listener, bool newFrame)
     {
-        var output = mix.AsSpan(0, frames * Channels);
+        var output = interleaved.AsSpan(0, frames * Channels);
         output.Clear();
         if (!Paused)
         {
+            left.AsSpan(0, frames).Clear();
+            right.AsSpan(0, frames).Clear();
             MixSources(frames, listener, newFrame);
             MixOneShots(frames, listener);
+            for (var i = 0; i < frames; i++)
+            {
+                output[2 * i] = left[i];
+                output[2 * i + 1] = right[i];
+            }
             SoftClip.Apply(output);
         }
         ring.Write(output);
@@ -150,20 +159,20 @@ public sealed class AudioMixer
                 source.Finish();
                 continue;
             }
-            var (left, right) = newFrame ? TargetGains(source, listener) : (source.gainLeft, source.gainRight);
+            var (targetLeft, targetRight) = newFrame ? TargetGains(source, listener) : (source.gainLeft, source.gainRight);
             if (source.gainFresh)
             {
-                source.gainLeft = left;
-                source.gainRight = right;
+                source.gainLeft = targetLeft;
+                source.gainRight = targetRight;
                 source.gainFresh = false;
             }
             // Gains glide over the chunk from last frame's values, so volume changes never click.
-            var rampLeft = (left - source.gainLeft) / frames;
-            var rampRight = (right - source.gainRight) / frames;
-            var going = ClipResampler.Render(clip, ref source.position, source.Pitch, source.loop, mix, 0, frames,
+            var rampLeft = (targetLeft - source.gainLeft) / frames;
+            var rampRight = (targetRight - source.gainRight) / frames;
+            var going = ClipResampler.Render(clip, ref source.position, source.Pitch, source.loop, left, right, 0, frames,
                 source.gainLeft, source.gainRight, rampLeft, rampRight);
-            source.gainLeft = left;
-            source.gainRight = right;
+            source.gainLeft = targetLeft;
+            source.gainRight = targetRight;
             if (!going) source.Finish();
         }
     }
@@ -180,9 +189,9 @@ public sealed class AudioMixer
                 continue;
             }
             if (!owner.IsActiveAndEnabled) continue;
-            var (left, right) = TargetGains(owner, listener);
-            var going = ClipResampler.Render(shot.Clip!, ref shot.Position, owner.Pitch, false, mix, 0, frames,
-                left * shot.Volume, right * shot.Volume, 0f, 0f);
+            var (targetLeft, targetRight) = TargetGains(owner, listener);
+            var going = ClipResampler.Render(shot.Clip!, ref shot.Position, owner.Pitch, false, left, right, 0, frames,
+                targetLeft * shot.Volume, targetRight * shot.Volume, 0f, 0f);
             if (!going) shot = default;
         }
     }

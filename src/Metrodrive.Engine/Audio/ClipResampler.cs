@@ -2,16 +2,19 @@ namespace Metrodrive.Engine.Audio;
 
 /// <summary>
 /// Reads a clip at any pitch by linear interpolation and adds it, with a gain ramp per ear,
-/// into an interleaved stereo buffer. The hot path of the mixer: plain loops over arrays.
+/// into a left and a right buffer. The hot path of the mixer: plain loops over arrays.
 /// </summary>
 internal static class ClipResampler
 {
+    private const double FixedOne = 4_294_967_296.0;
+
     /// <summary>
     /// Adds <paramref name="count"/> frames starting at frame <paramref name="offset"/> of
-    /// <paramref name="mix"/>. The gain at frame j is gain + j × ramp. Returns false when a clip
-    /// that does not loop ran out; <paramref name="position"/> (in clip samples) moves on.
+    /// <paramref name="left"/> and <paramref name="right"/>; the gain at frame j is gain + j × ramp.
+    /// Returns false when a clip that does not loop ran out; <paramref name="position"/> (in clip
+    /// samples) moves on.
     /// </summary>
-    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] mix, int offset, int count,
+    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var data = clip.Padded;
@@ -31,7 +34,7 @@ internal static class ClipResampler
             if (position < fastLimit)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((fastLimit - position) / step));
-                Accumulate(data, position, (float)step, mix, offset + done, frames,
+                Accumulate(data, position, step, left, right, offset + done, frames,
                     gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
                 position += frames * step;
                 done += frames;
@@ -40,34 +43,34 @@ internal static class ClipResampler
             // Only a one-time clip gets here: its last stretch, between the final sample and silence.
             var fraction = (float)(position - (length - 1));
             var sample = data[length - 1] * (1f - fraction);
-            var m = (offset + done) * 2;
-            mix[m] += sample * (gainLeft + done * rampLeft);
-            mix[m + 1] += sample * (gainRight + done * rampRight);
+            left[offset + done] += sample * (gainLeft + done * rampLeft);
+            right[offset + done] += sample * (gainRight + done * rampRight);
             position += step;
             done++;
         }
-        if (position >= length && !loop) return false;
-        return true;
+        return loop || position < length;
     }
 
-    // Every frame works from its own offset (no running sums), so the iterations do not wait
-    // on each other.
-    private static void Accumulate(float[] data, double position, float step, float[] mix, int offset, int count,
+    // The read position runs in 32.32 fixed point: an integer add per frame keeps the loop free of
+    // float-to-int conversions. Truncating the step keeps every read at or before the true
+    // position, so a stretch that the caller ends before the fast limit never reads past it.
+    private static void Accumulate(float[] data, double position, double step, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var baseIndex = (int)position;
-        var baseFraction = (float)(position - baseIndex);
-        var output = mix.AsSpan(offset * 2, count * 2);
+        var at = (long)((position - baseIndex) * FixedOne);
+        var advance = (long)(step * FixedOne);
         var source = data.AsSpan(baseIndex);
-        for (var j = 0; j < count; j++)
+        var outLeft = left.AsSpan(offset, count);
+        var outRight = right.AsSpan(offset, count);
+        for (var j = 0; j < outLeft.Length; j++, at += advance)
         {
-            var at = baseFraction + j * step;
-            var whole = (int)at;
-            var fraction = at - whole;
+            var whole = (int)(at >> 32);
+            var fraction = (int)((at >> 8) & 0xFFFFFF) * (1f / 16_777_216f);
             var a = source[whole];
             var sample = a + (source[whole + 1] - a) * fraction;
-            output[2 * j] += sample * (gainLeft + j * rampLeft);
-            output[2 * j + 1] += sample * (gainRight + j * rampRight);
+            outLeft[j] += sample * (gainLeft + j * rampLeft);
+            outRight[j] += sample * (gainRight + j * rampRight);
         }
     }
 }

@@ -35,6 +35,7 @@ public sealed class World
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
     private bool anyDestroyed;
+    private bool stepping;
 
     public World(WorldOptions? options = null)
     {
@@ -154,6 +155,20 @@ public sealed class World
     /// <summary>One frame: input, asset callbacks, start steps, physics, frame steps, destruction, level load.</summary>
     public void Step(float rawDeltaTime, IInputSource? input = null)
     {
+        stepping = true;
+        try
+        {
+            StepFrame(rawDeltaTime, input);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        Frame++;
+    }
+
+    private void StepFrame(float rawDeltaTime, IInputSource? input)
+    {
         Time.Advance(rawDeltaTime);
         Input.BeginFrame();
         input?.Fill(Frame, Input);
@@ -169,7 +184,6 @@ public sealed class World
         Levels.PerformDue();
         FrameEnded?.Invoke();
         Prefs.Flush();
-        Frame++;
     }
 
     /// <summary>Right after the input snapshot; the interface dispatches the pointer here.</summary>
@@ -316,7 +330,8 @@ public sealed class World
 
     internal void RegisterComponent(Component c)
     {
-        c.createdFrame = Frame;
+        // Made during a frame: starts at the next one. Made between frames (level set-up, tests): at the coming one.
+        c.createdFrame = stepping ? Frame : Frame - 1;
         c.order = nextOrder++;
         var type = c.GetType();
         unstarted.Add(c);

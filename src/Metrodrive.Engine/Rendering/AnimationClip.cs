@@ -35,6 +35,8 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
 
+    internal List<AnimationTrack> TrackList => tracks;
+
     public AnimationClip LocalPosition(string path, params Keyframe<Vector3>[] keys) => Add(new PositionTrack(path, keys));
 
     /// <summary>Local Euler angles, degrees.</summary>
@@ -138,9 +140,10 @@ internal sealed class ColorTrack(string path, Keyframe<Rgba>[] keys) : KeyframeT
     {
         var (a, b, t) = Sample(time);
         var c = Rgba.Lerp(a, b, t);
-        foreach (var part in target.Components)
+        var parts = target.Components;
+        for (var i = 0; i < parts.Count; i++)
         {
-            switch (part)
+            switch (parts[i])
             {
                 case SpriteRenderer s: s.color = c; break;
                 case MeshRenderer m: m.color = c; break;
@@ -157,13 +160,14 @@ internal sealed class SpriteTrack(string path, Keyframe<Sprite?>[] keys) : Keyfr
     {
         var (a, b, t) = Sample(time);
         var sprite = t >= 1f ? b : a;
-        foreach (var part in target.Components)
+        var parts = target.Components;
+        for (var i = 0; i < parts.Count; i++)
         {
-            switch (part)
+            switch (parts[i])
             {
                 case SpriteRenderer s: s.sprite = sprite; break;
                 case MeshRenderer m: m.sprite = sprite; break;
-                case UI.Image i: i.sprite = sprite; break;
+                case UI.Image image: image.sprite = sprite; break;
             }
         }
     }

@@ -56,7 +56,8 @@ public sealed class Animator : Component
         if (!playing || current is null || deltaTime <= 0) return;
         var length = current.Length;
         time += deltaTime * speed;
-        if (time >= length)
+        // Frame times summed in floats fall a hair short of the length; that is the end too.
+        if (time >= length - 1e-4f)
         {
             if (current.Loop && length > 0) time %= length;
             else
@@ -71,8 +72,9 @@ public sealed class Animator : Component
     private void Apply()
     {
         if (current is null) return;
-        foreach (var track in current.Tracks)
-            if (Resolve(track.Path) is { } target) track.Apply(target, time);
+        var tracks = current.TrackList;
+        for (var i = 0; i < tracks.Count; i++)
+            if (Resolve(tracks[i].Path) is { } target) tracks[i].Apply(target, time);
     }
 
     private GameObject? Resolve(string path)
@@ -91,8 +93,9 @@ public sealed class Animator : Component
 
     private static GameObject? Child(GameObject parent, ReadOnlySpan<char> name)
     {
-        foreach (var child in parent.Children)
-            if (!child.IsDestroyed && name.SequenceEqual(child.Name)) return child;
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed && name.SequenceEqual(children[i].Name)) return children[i];
         return null;
     }
 }

@@ -124,7 +124,7 @@ public sealed class PixelCanvas
         if (thickness <= 0) return;
         var alpha = new float[pixels.Length];
         for (var i = 0; i < pixels.Length; i++) alpha[i] = pixels[i].a / 255f;
-        var reach = (int)MathF.Ceiling(thickness + 0.5f);
+        var reach = (int)MathF.Ceiling(thickness + 1f);
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -142,7 +142,8 @@ public sealed class PixelCanvas
                         if (nx < 0 || nx >= Width) continue;
                         var a = alpha[ny * Width + nx];
                         if (a <= 0) continue;
-                        var weight = Math.Clamp(thickness + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        // A neighbour's edge lies about half a pixel nearer than its centre.
+                        var weight = Math.Clamp(thickness + 1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                         cover = MathF.Max(cover, a * weight);
                     }
                 }

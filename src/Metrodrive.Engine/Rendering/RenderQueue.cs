@@ -12,7 +12,8 @@ namespace Metrodrive.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    private static readonly ItemOrder Sorter = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new one every frame.
+    private static readonly Comparison<DrawItem> Sorter = Compare;
     private readonly List<DrawItem> items = [];
     private readonly List<Vector2> meshVertices = [];
 
@@ -44,21 +45,24 @@ public sealed class RenderQueue
         var bounds = Camera.PixelViewport(screenSize);
         var light = graphics.LightColor.Scaled(graphics.LightIntensity);
 
-        foreach (var c in world.OfExactType(typeof(SpriteRenderer)))
+        var rs = world.OfExactType(typeof(SpriteRenderer));
+        for (var i = 0; i < rs.Count; i++)
         {
-            var r = (SpriteRenderer)c;
+            var r = (SpriteRenderer)rs[i];
             if (r.sprite is null || r.color.a == 0 || !r.IsActiveAndEnabled) continue;
             AddSprite(r, graphics, view, bounds, light);
         }
-        foreach (var c in world.OfExactType(typeof(MeshRenderer)))
+        var ms = world.OfExactType(typeof(MeshRenderer));
+        for (var i = 0; i < ms.Count; i++)
         {
-            var m = (MeshRenderer)c;
+            var m = (MeshRenderer)ms[i];
             if (m.color.a == 0 || !m.IsActiveAndEnabled || !m.IsValid) continue;
             AddMesh(m, graphics, view, light, world.Log);
         }
-        foreach (var c in world.OfExactType(typeof(TextLabel)))
+        var ts = world.OfExactType(typeof(TextLabel));
+        for (var i = 0; i < ts.Count; i++)
         {
-            var t = (TextLabel)c;
+            var t = (TextLabel)ts[i];
             if (string.IsNullOrEmpty(t.text) || t.color.a == 0 || !t.IsActiveAndEnabled) continue;
             AddText(t, graphics, view, light);
         }
@@ -160,16 +164,13 @@ public sealed class RenderQueue
     private static bool Project(CameraView view, Vector3 world, out Vector2 screen, out float distance) =>
         view.TryProject(world, out screen, out distance) && distance <= view.Far;
 
-    private sealed class ItemOrder : IComparer<DrawItem>
+    private static int Compare(DrawItem x, DrawItem y)
     {
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            var c = x.Layer.CompareTo(y.Layer);
-            if (c != 0) return c;
-            c = x.Order.CompareTo(y.Order);
-            if (c != 0) return c;
-            c = y.Distance.CompareTo(x.Distance);
-            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-        }
+        var c = x.Layer.CompareTo(y.Layer);
+        if (c != 0) return c;
+        c = x.Order.CompareTo(y.Order);
+        if (c != 0) return c;
+        c = y.Distance.CompareTo(x.Distance);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     }
 }

@@ -42,9 +42,10 @@ public sealed class RenderSettings
         get
         {
             cameras.Clear();
-            foreach (var c in world.OfExactType(typeof(Camera)))
+            var all = world.OfExactType(typeof(Camera));
+            for (var k = 0; k < all.Count; k++)
             {
-                var camera = (Camera)c;
+                var camera = (Camera)all[k];
                 if (!camera.IsActiveAndEnabled) continue;
                 var i = cameras.Count;
                 while (i > 0 && cameras[i - 1].depth > camera.depth) i--;
@@ -60,8 +61,8 @@ public sealed class RenderSettings
         get
         {
             var all = Cameras;
-            foreach (var c in all)
-                if (c.isMain) return c;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].isMain) return all[i];
             return all.Count > 0 ? all[0] : null;
         }
     }

@@ -60,9 +60,10 @@ public sealed class UiSystem
         var scale = Canvas.ScaleFor(screenSize);
         foreach (var rect in elements)
         {
-            foreach (var part in rect.GameObject.Components)
+            var parts = rect.GameObject.Components;
+            for (var p = 0; p < parts.Count; p++)
             {
-                if (part is not Graphic g || !g.enabled || g.IsDestroyed || g.color.a == 0) continue;
+                if (parts[p] is not Graphic g || !g.enabled || g.IsDestroyed || g.color.a == 0) continue;
                 var dimmed = IsDimmed(rect.GameObject);
                 var color = dimmed ? g.color * DimTint : g.color;
                 var from = Vector2.Zero;
@@ -187,8 +188,10 @@ public sealed class UiSystem
 
     private static bool CatchesPointer(GameObject o)
     {
-        foreach (var c in o.Components)
+        var parts = o.Components;
+        for (var i = 0; i < parts.Count; i++)
         {
+            var c = parts[i];
             if (!c.enabled || c.IsDestroyed) continue;
             if (c is IPointerHandler || c is Graphic { raycastTarget: true }) return true;
         }
@@ -199,8 +202,10 @@ public sealed class UiSystem
     {
         for (var node = o; node is not null; node = node.Parent)
         {
-            foreach (var c in node.Components)
+            var parts = node.Components;
+            for (var i = 0; i < parts.Count; i++)
             {
+                var c = parts[i];
                 if (c is IPointerHandler h && c.enabled && !c.IsDestroyed)
                 {
                     rect = node.GetComponent<RectTransform>();
@@ -217,8 +222,10 @@ public sealed class UiSystem
     {
         for (var node = o; node is not null; node = node.Parent)
         {
-            foreach (var c in node.Components)
+            var parts = node.Components;
+            for (var i = 0; i < parts.Count; i++)
             {
+                var c = parts[i];
                 if (c is Button b && b.enabled) return b.Dimmed;
                 if (c is Slider s && s.enabled) return s.Dimmed;
             }
@@ -254,9 +261,10 @@ public sealed class UiSystem
     private void Collect()
     {
         canvases.Clear();
-        foreach (var c in world.OfExactType(typeof(Canvas)))
+        var all = world.OfExactType(typeof(Canvas));
+        for (var k = 0; k < all.Count; k++)
         {
-            var canvas = (Canvas)c;
+            var canvas = (Canvas)all[k];
             if (!canvas.IsActiveAndEnabled) continue;
             var i = canvases.Count;
             while (i > 0 && canvases[i - 1].sortOrder > canvas.sortOrder) i--;

@@ -61,7 +61,6 @@ public class AudioSourceTests
     {
         var rig = new AudioRig();
         var source = rig.Source(AudioRig.Constant(0.5f, 1f), setup: s => s.playOnAwake = true);
-        rig.Run(1);
         Assert.False(source.IsPlaying);
         var output = rig.Run(1);
         Assert.True(source.IsPlaying);

@@ -69,7 +69,7 @@ public class MixerOutputTests
     public void A_wav_path_that_cannot_be_written_is_one_log_line()
     {
         var log = new EngineLog();
-        var world = new Loop.World(new Loop.WorldOptions { Log = log });
+        var world = new Metrodrive.Engine.Loop.World(new Metrodrive.Engine.Loop.WorldOptions { Log = log });
         world.Audio.StartCapture();
         world.Step(AudioRig.FrameTime);
 
@@ -106,5 +106,32 @@ public class MixerOutputTests
         Assert.Equal(1, wav.Channels);
         Assert.Equal(22050, wav.SampleRate);
         Assert.Equal([0.25f, -0.75f], wav.Samples);
+    }
+
+    [Fact]
+    public void Mixing_a_frame_allocates_nothing()
+    {
+        var rig = new AudioRig();
+        rig.Listener();
+        for (var i = 0; i < 20; i++)
+            rig.Source(AudioRig.Sine(periods: 1 + i, samples: 3000), new System.Numerics.Vector3(i * 10, 0, 0), s =>
+            {
+                s.loop = i % 2 == 0;
+                s.spatialBlend = i % 3 == 0 ? 1 : 0;
+                s.Pitch = 0.5f + i * 0.1f;
+                s.Play();
+                s.PlayOneShot(s.clip);
+            });
+        var drain = new float[2 * 1024];
+        for (var i = 0; i < 10; i++) rig.Mixer.Render(AudioRig.FrameTime);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Mixer.Render(AudioRig.FrameTime);
+            rig.Mixer.Read(drain);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

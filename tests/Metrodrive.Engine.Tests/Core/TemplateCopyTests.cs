@@ -1,0 +1,152 @@
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+
+namespace Metrodrive.Engine.Tests.Core;
+
+[LevelRecord]
+public sealed class DoorRecord
+{
+    public GameObject? leaf;
+    public Lamp? lamp;
+    public float openSeconds;
+}
+
+/// <summary>Stands for a shared asset: unmarked classes are shared by every copy.</summary>
+public sealed class Palette
+{
+    public string name = "line 3";
+}
+
+public sealed class Lamp : Component
+{
+    public int switchedOn;
+
+    public void SwitchOn() => switchedOn++;
+}
+
+public sealed class Wiring : Component
+{
+    public GameObject? child;
+    public Lamp? lamp;
+    public Transform? childTransform;
+    public List<GameObject> objects = [];
+    public List<DoorRecord> doors = [];
+    public DoorRecord? single;
+    public GameObject? outside;
+    public Palette? palette;
+    public Action? onPress;
+    public float[] numbers = [];
+    [NotCopied] public object? nativeHandle;
+}
+
+public class TemplateCopyTests
+{
+    [Fact]
+    public void A_copy_re_points_references_inside_its_hierarchy_and_shares_the_outside_ones()
+    {
+        var world = new World();
+        var outside = world.Create("station");
+        var palette = new Palette();
+        var (template, wiring) = Template(outside, palette);
+
+        var copy = world.Instantiate(template, new Vector3(5, 0, 0));
+
+        var w = copy.GetComponent<Wiring>()!;
+        var child = copy.FindChild("door")!;
+        var lamp = child.GetComponent<Lamp>()!;
+        Assert.NotSame(template, copy);
+        Assert.Same(child, w.child);
+        Assert.Same(lamp, w.lamp);
+        Assert.Same(child.Transform, w.childTransform);
+        Assert.Equal([child, outside], w.objects);
+        var door = Assert.Single(w.doors);
+        Assert.NotSame(wiring.doors[0], door);
+        Assert.Same(child, door.leaf);
+        Assert.Same(lamp, door.lamp);
+        Assert.Equal(3f, door.openSeconds);
+        Assert.Same(door, w.single);
+        Assert.Same(outside, w.outside);
+        Assert.Same(palette, w.palette);
+        Assert.NotSame(wiring.numbers, w.numbers);
+        Assert.Equal(wiring.numbers, w.numbers);
+        Assert.Null(w.nativeHandle);
+
+        w.onPress!();
+        Assert.Equal(1, lamp.switchedOn);
+        Assert.Equal(0, wiring.lamp!.switchedOn);
+        Assert.True(copy.ActiveSelf);
+        Assert.False(template.ActiveSelf);
+        Assert.Equal(new Vector3(5, 0, 0), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void Two_copies_share_nothing_of_each_other()
+    {
+        var world = new World();
+        var (template, _) = Template(world.Create("station"), new Palette());
+
+        var first = world.Instantiate(template).GetComponent<Wiring>()!;
+        var second = world.Instantiate(template).GetComponent<Wiring>()!;
+
+        Assert.NotSame(first.child, second.child);
+        Assert.NotSame(first.doors, second.doors);
+        Assert.NotSame(first.doors[0], second.doors[0]);
+        first.doors[0].openSeconds = 9;
+        Assert.Equal(3f, second.doors[0].openSeconds);
+    }
+
+    [Fact]
+    public void A_change_made_to_the_template_is_inherited_by_later_copies_only()
+    {
+        var world = new World();
+        var (template, wiring) = Template(world.Create("station"), new Palette());
+        var before = world.Instantiate(template);
+
+        wiring.doors[0].openSeconds = 4.5f;
+        template.FindChild("door")!.CreateChild("handle");
+        var after = world.Instantiate(template);
+
+        Assert.Equal(4.5f, after.GetComponent<Wiring>()!.doors[0].openSeconds);
+        Assert.NotNull(after.FindChild("handle"));
+        Assert.Equal(3f, before.GetComponent<Wiring>()!.doors[0].openSeconds);
+        Assert.Null(before.FindChild("handle"));
+    }
+
+    [Fact]
+    public void A_template_never_runs()
+    {
+        var world = new World();
+        var (template, wiring) = Template(world.Create("station"), new Palette());
+        world.Instantiate(template);
+
+        for (var i = 0; i < 3; i++) world.Step(1f / 60f);
+
+        Assert.False(wiring.HasStarted);
+        Assert.True(template.IsTemplate);
+        Assert.DoesNotContain(template, world.Objects);
+    }
+
+    private static (GameObject Template, Wiring Wiring) Template(GameObject outside, Palette palette)
+    {
+        var template = GameObject.CreateTemplate("car");
+        var child = template.CreateChild("door");
+        var lamp = child.AddComponent<Lamp>();
+        var door = new DoorRecord { leaf = child, lamp = lamp, openSeconds = 3 };
+        var wiring = template.AddComponent<Wiring>(w =>
+        {
+            w.child = child;
+            w.lamp = lamp;
+            w.childTransform = child.Transform;
+            w.objects = [child, outside];
+            w.doors = [door];
+            w.single = door;
+            w.outside = outside;
+            w.palette = palette;
+            w.onPress = lamp.SwitchOn;
+            w.numbers = [1, 2, 3];
+            w.nativeHandle = new object();
+        });
+        return (template, wiring);
+    }
+}

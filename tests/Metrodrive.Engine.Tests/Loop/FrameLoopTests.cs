@@ -1,0 +1,97 @@
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+
+namespace Metrodrive.Engine.Tests.Loop;
+
+public class FrameLoopTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void An_object_created_mid_frame_starts_at_the_next_frame_before_any_of_its_frame_steps()
+    {
+        var world = new World();
+        var journal = new Journal();
+        var spawner = world.Create("spawner").AddComponent<Script>();
+        spawner.update = () =>
+        {
+            if (world.Frame != 1) return;
+            var born = world.Create("born").AddComponent<Script>();
+            born.start = () => journal.Add(world, "born start");
+            born.update = () => journal.Add(world, "born update");
+            journal.Add(world, "spawned");
+        };
+        // Created after the spawner: runs later in the same frames.
+        var later = world.Create("later").AddComponent<Script>();
+        later.update = () => { if (world.Frame is 1 or 2) journal.Add(world, "later update"); };
+
+        for (var i = 0; i < 4; i++) world.Step(Frame);
+
+        Assert.Equal(["1:spawned", "1:later update", "2:born start", "2:later update", "2:born update", "3:born update"], journal.Entries);
+    }
+
+    [Fact]
+    public void Destruction_waits_for_the_end_of_the_frame_and_then_reads_as_missing()
+    {
+        var world = new World();
+        var victim = world.Create("victim");
+        var victimScript = victim.AddComponent<Script>();
+        var seen = new List<bool>();
+        var destroyedAt = -1L;
+        victimScript.onDestroy = () => destroyedAt = world.Frame;
+        var killer = world.Create("killer").AddComponent<Script>();
+        killer.update = () => { if (world.Frame == 1) world.Destroy(victim); };
+        var watcher = world.Create("watcher").AddComponent<Script>();
+        watcher.update = () => seen.Add(victim.Exists());
+
+        for (var i = 0; i < 3; i++) world.Step(Frame);
+
+        Assert.Equal([true, true, false], seen);
+        Assert.Equal(1, destroyedAt);
+        Assert.False(victimScript.Exists());
+        Assert.Null(world.Find("victim"));
+        GameObject? neverSet = null;
+        Assert.Equal(neverSet.Exists(), victim.Exists());
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_frame_time_but_not_real_time()
+    {
+        var world = new World();
+        var remaining = 1f;
+        world.Create("timer").AddComponent<Script>().update = () => remaining -= world.Time.DeltaTime;
+        world.Step(Frame);
+        var before = world.Time.Time;
+
+        world.Time.TimeScale = 0;
+        for (var i = 0; i < 30; i++) world.Step(Frame);
+
+        Assert.Equal(0f, world.Time.DeltaTime);
+        Assert.Equal(before, world.Time.Time);
+        Assert.Equal(1f - Frame, remaining, 5);
+        Assert.Equal(31 * Frame, world.Time.RealTime, 4);
+
+        world.Time.TimeScale = 0.5f;
+        world.Step(Frame);
+        Assert.Equal(Frame / 2, world.Time.DeltaTime, 6);
+    }
+
+    [Fact]
+    public void A_component_that_throws_is_disabled_and_logged_while_the_loop_goes_on()
+    {
+        var world = new World();
+        var faulty = world.Create("faulty").AddComponent<Script>();
+        faulty.update = () => throw new InvalidOperationException("brake table is empty");
+        var healthyUpdates = 0;
+        world.Create("healthy").AddComponent<Script>().update = () => healthyUpdates++;
+        var linesBefore = world.Log.Lines.Count;
+
+        for (var i = 0; i < 5; i++) world.Step(Frame);
+
+        Assert.False(faulty.enabled);
+        Assert.Equal(5, healthyUpdates);
+        var line = Assert.Single(world.Log.Lines.Skip(linesBefore));
+        Assert.Contains("Script on 'faulty' threw in Update", line, StringComparison.Ordinal);
+        Assert.Contains("brake table is empty", line, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,88 @@
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+
+namespace Metrodrive.Engine.Tests.Loop;
+
+public class LevelAndAssetTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_level_load_replaces_everything_but_the_kept_objects()
+    {
+        var world = new World();
+        world.Levels.Register("MENU", w =>
+        {
+            var carrier = w.Create("carrier");
+            carrier.CreateChild("choices");
+            w.Create("menu");
+        });
+        world.Levels.Register("LINE", w => w.Create("train"));
+        world.Levels.LoadNow("MENU");
+        var kept = world.Find("carrier")!;
+        var dropped = world.Find("menu")!;
+        world.DontDestroyOnLoad(kept);
+
+        world.Levels.Load("LINE");
+        Assert.True(dropped.Exists());
+        world.Step(Frame);
+
+        Assert.Equal("LINE", world.Levels.ActiveLevel);
+        Assert.Equal(1, world.Levels.LoadedCount);
+        Assert.False(dropped.Exists());
+        Assert.True(kept.Exists());
+        Assert.NotNull(kept.FindChild("choices"));
+        Assert.NotNull(world.Find("train"));
+        Assert.Equal(["carrier", "choices", "train"], world.Objects.Where(o => o.Exists()).Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Asset_callbacks_arrive_on_a_later_frame_in_request_order_never_inside_the_request()
+    {
+        var world = new World();
+        world.Assets.Register("car", () => GameObject.CreateTemplate("car"));
+        world.Assets.Register("tree", () => GameObject.CreateTemplate("tree"));
+        var journal = new Journal();
+        var requester = world.Create("requester").AddComponent<Script>();
+        requester.update = () =>
+        {
+            journal.Add(world, "update");
+            if (world.Frame != 0) return;
+            world.Assets.Load(new AssetReference("tree"), t => journal.Add(world, $"loaded {t.Name}"));
+            world.Assets.Load(new AssetReference("car"), t => journal.Add(world, $"loaded {t.Name}"));
+            journal.Add(world, "requested");
+        };
+
+        world.Step(Frame);
+        world.Step(Frame);
+
+        Assert.Equal(["0:update", "0:requested", "1:loaded tree", "1:loaded car", "1:update"], journal.Entries);
+        Assert.Equal(0, world.Assets.PendingCount);
+    }
+
+    public static TheoryData<string, Func<World, bool>> UnknownNames => new()
+    {
+        { "level 'NOWHERE' is not registered", w => w.Levels.Load("NOWHERE") is null },
+        { "asset 'ghost' is not known", w => !w.Assets.Load(new AssetReference("ghost"), _ => throw new InvalidOperationException("never called")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownNames))]
+    public void An_unknown_name_logs_one_line_and_changes_nothing(string expected, Func<World, bool> request)
+    {
+        var world = new World();
+        world.Levels.Register("MENU", w => w.Create("menu"));
+        world.Levels.LoadNow("MENU");
+        var linesBefore = world.Log.Lines.Count;
+
+        Assert.True(request(world));
+        world.Step(Frame);
+        world.Step(Frame);
+
+        var line = Assert.Single(world.Log.Lines.Skip(linesBefore));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.Equal("MENU", world.Levels.ActiveLevel);
+        Assert.NotNull(world.Find("menu"));
+    }
+}

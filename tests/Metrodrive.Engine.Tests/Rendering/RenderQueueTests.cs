@@ -1,0 +1,147 @@
+using System.Numerics;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+
+namespace Metrodrive.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    private static readonly Vector2 Screen = new(1280, 720);
+    private static readonly Sprite Square = Sprite.Create("square", 100, 100, c => c.Clear(Rgba.White));
+
+    private static Camera Camera(World world) =>
+        world.Create("camera").At(0, 0, -25).AddComponent<Camera>(c => c.isMain = true);
+
+    private static SpriteRenderer Add(World world, string name, string layer, int order, float z = 0)
+    {
+        var o = world.Create(name).At(0, 0, z);
+        return o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Square;
+            r.sortingLayer = layer;
+            r.orderInLayer = order;
+        });
+    }
+
+    [Fact]
+    public void Sprites_come_sorted_by_layer_then_order_in_layer()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "train", SortingLayers.Train, 0);
+        Add(world, "sky", SortingLayers.Background, 5);
+        Add(world, "rail", SortingLayers.Track, 2);
+        Add(world, "sleeper", SortingLayers.Track, -1);
+        Add(world, "pillar", SortingLayers.Foreground, 0);
+
+        var names = RenderQueue.Build(world, camera, Screen).Items.Select(i => i.Source.GameObject.Name);
+
+        Assert.Equal(new[] { "sky", "sleeper", "rail", "train", "pillar" }, names);
+    }
+
+    [Fact]
+    public void Within_one_order_the_farther_sprite_is_drawn_first_then_creation_order()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "first", SortingLayers.Default, 0);
+        Add(world, "far", SortingLayers.Default, 0, z: 2);
+        Add(world, "second", SortingLayers.Default, 0);
+
+        var names = RenderQueue.Build(world, camera, Screen).Items.Select(i => i.Source.GameObject.Name);
+
+        Assert.Equal(new[] { "far", "first", "second" }, names);
+    }
+
+    [Fact]
+    public void Hidden_disabled_and_off_screen_sprites_are_left_out()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "shown", SortingLayers.Default, 0);
+        Add(world, "disabled", SortingLayers.Default, 0).enabled = false;
+        Add(world, "hidden", SortingLayers.Default, 0).GameObject.SetActive(false);
+        Add(world, "away", SortingLayers.Default, 0).GameObject.At(500, 0);
+        Add(world, "behind", SortingLayers.Default, 0).GameObject.At(0, 0, -40);
+
+        var items = RenderQueue.Build(world, camera, Screen).Items;
+
+        Assert.Equal("shown", Assert.Single(items).Source.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_sprite_is_projected_at_its_size_with_flips_light_and_pivot()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        world.Graphics.LightIntensity = 0.5f;
+        var lamp = Add(world, "lamp", SortingLayers.Default, 0);
+        lamp.flipX = true;
+        lamp.lit = false;
+        var wall = Add(world, "wall", SortingLayers.Default, 1);
+
+        var items = RenderQueue.Build(world, camera, Screen).Items;
+        var lampItem = items[0];
+        var wallItem = items[1];
+
+        // 1 m at 25 m with a 60° view over 720 px.
+        var metre = 360f / (25f * MathF.Tan(MathF.PI / 6));
+        Assert.Equal(metre, lampItem.BottomRight.X - lampItem.BottomLeft.X, 2);
+        Assert.Equal(640f, (lampItem.BottomLeft.X + lampItem.BottomRight.X) / 2, 2);
+        Assert.Equal(new Vector2(1, 0), lampItem.UvBottomLeft);
+        Assert.Equal(Rgba.White, lampItem.Color);
+        Assert.Equal(new Rgba(128, 128, 128), wallItem.Color);
+    }
+
+    [Fact]
+    public void Meshes_and_world_text_join_the_same_order()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "board", SortingLayers.Scenery, 0);
+        world.Create("name").AddComponent<TextLabel>(t => { t.text = "Pla de l'Os"; t.sortingLayer = SortingLayers.Scenery; t.orderInLayer = 1; });
+        world.Create("ground").AddComponent<MeshRenderer>(m =>
+        {
+            m.vertices = [new(-1, -1, 0), new(1, -1, 0), new(0, 1, 0)];
+            m.triangles = [0, 1, 2];
+            m.sortingLayer = SortingLayers.Background;
+        });
+
+        var queue = RenderQueue.Build(world, camera, Screen);
+
+        Assert.Equal(new[] { DrawKind.Mesh, DrawKind.Sprite, DrawKind.Text }, queue.Items.Select(i => i.Kind));
+        Assert.Equal(3, queue.Items[0].VertexCount);
+        Assert.Equal(3, queue.MeshVertices.Count);
+        Assert.True(queue.Items[2].FontSize > 0);
+    }
+
+    [Fact]
+    public void Rebuilding_a_frame_does_not_allocate_once_warm()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        for (var i = 0; i < 50; i++) Add(world, $"s{i}", SortingLayers.StandardOrder[i % 8], i % 3, z: i % 4);
+        RenderQueue.Build(world, camera, Screen);
+        RenderQueue.Build(world, camera, Screen);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RenderQueue.Build(world, camera, Screen);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void An_unknown_sorting_layer_draws_on_default_and_is_reported_once()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "odd", "Nowhere", 0);
+        RenderQueue.Build(world, camera, Screen);
+        RenderQueue.Build(world, camera, Screen);
+
+        var item = Assert.Single(RenderQueue.Build(world, camera, Screen).Items);
+        Assert.Equal(world.Graphics.SortingLayers.IndexOf(SortingLayers.Default), item.Layer);
+        Assert.Single(world.Log.Lines, l => l.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
+}

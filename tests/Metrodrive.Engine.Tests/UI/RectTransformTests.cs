@@ -1,0 +1,73 @@
+using System.Numerics;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
+
+namespace Metrodrive.Engine.Tests.UI;
+
+public class RectTransformTests
+{
+    [Theory]
+    [InlineData(1920f, 1080f, 1920f - 20f - 300f, 1080f - 20f - 100f, 300f, 100f)]
+    [InlineData(1280f, 720f, (1920f - 20f - 300f) * 2 / 3, (1080f - 20f - 100f) * 2 / 3, 200f, 66.6667f)]
+    [InlineData(2560f, 1080f, 2560f - 20f - 300f, 1080f - 20f - 100f, 300f, 100f)]
+    public void An_element_anchored_top_right_keeps_its_margin_at_any_window(float w, float h, float x, float y, float width, float height)
+    {
+        var scene = new UiScene();
+        var box = UiScene.Element(scene.Canvas(), "clock", Vector2.Zero, new Vector2(300, 100)).GetComponent<RectTransform>()!;
+        box.anchor = Vector2.One;
+        box.pivot = Vector2.One;
+        box.anchoredPosition = new Vector2(-20, -20);
+
+        var rect = box.ScreenRect(new Vector2(w, h));
+
+        Assert.Equal(x, rect.X, 2);
+        Assert.Equal(y, rect.Y, 2);
+        Assert.Equal(width, rect.Width, 2);
+        Assert.Equal(height, rect.Height, 2);
+    }
+
+    [Fact]
+    public void Children_sit_in_their_parent_and_turn_with_it()
+    {
+        var scene = new UiScene();
+        var dial = UiScene.Element(scene.Canvas(), "dial", new Vector2(500, 500), new Vector2(200, 200)).GetComponent<RectTransform>()!;
+        var tip = dial.GameObject.CreateChild("tip").AddComponent<RectTransform>(r =>
+        {
+            r.anchor = new Vector2(1, 0.5f);
+            r.size = new Vector2(10, 10);
+        });
+        var screen = new Vector2(1920, 1080);
+        Assert.Equal(new Vector2(600, 500), tip.CanvasPivot(screen));
+
+        dial.rotation = 90;
+        var turned = tip.CanvasPivot(screen);
+        Assert.Equal(500f, turned.X, 3);
+        Assert.Equal(600f, turned.Y, 3);
+        Assert.Equal(90f, tip.CanvasRotation);
+    }
+
+    [Fact]
+    public void A_stretched_panel_covers_the_canvas_and_a_filled_bar_draws_its_part()
+    {
+        var scene = new UiScene();
+        var panel = UiScene.Element(scene.Canvas(), "load", Vector2.Zero, Vector2.Zero).GetComponent<RectTransform>()!;
+        panel.anchor = new Vector2(0.5f);
+        panel.stretchWidth = panel.stretchHeight = true;
+        var bar = panel.GameObject.AddComponent<Image>(i => { i.fill = ImageFill.Horizontal; i.fillAmount = 0.25f; });
+
+        var screen = scene.World.ScreenSize;
+        Assert.Equal(new Rect(0, 0, 1280, 720), panel.ScreenRect(screen));
+        var item = Assert.Single(scene.World.Ui.BuildDrawList(screen));
+        Assert.Same(bar, item.Source);
+        Assert.Equal(320f, item.BottomRight.X, 3);
+        Assert.Equal(new Vector2(0.25f, 1), item.UvTopRight);
+    }
+
+    [Fact]
+    public void The_font_covers_catalan_spanish_and_cyrillic_text()
+    {
+        Assert.True(FontCharset.Covers("Pròxima estació: Plaça d'Avall — ñ"));
+        Assert.True(FontCharset.Covers("Следующая станция"));
+        Assert.False(FontCharset.Covers("駅"));
+    }
+}

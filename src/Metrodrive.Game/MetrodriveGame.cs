@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Game.Content.Gallery;
 
 namespace Metrodrive.Game;
 
@@ -13,5 +14,6 @@ public sealed class MetrodriveGame(LaunchSettings? settings = null) : IGame
     public void Install(World world)
     {
         world.Levels.Register("MENU", w => w.Create("Menu"));
+        GalleryLevel.Register(world);
     }
 }

@@ -27,6 +27,9 @@ internal static class CommandLine
         Valued("--prefs", "FILE", "preferences file to use", (o, v) => o with { PrefsPath = v }),
         Valued("--seed", "N", "seed of the game's random numbers", (o, v) => o with { Seed = WholeNumber("--seed", v, min: int.MinValue) }),
         Flag("--fullscreen", "open the window full screen", o => o with { Fullscreen = true }),
+        Valued("--window", "WxH", "window size in pixels (default 1280x720)", (o, v) => o with { WindowSize = WindowSize(v) }),
+        Valued("--fps", "60|120", "frame rate the window aims for", (o, v) => o with { TargetFrameRate = FrameRate(v) }),
+        Flag("--bench-render", "measure the renderer instead of playing", o => o with { BenchRender = true }),
         Flag("--mute", "no sound", o => o with { Mute = true }),
         Flag("--verbose", "echo the whole log to stderr", o => o with { Verbose = true }),
         Valued("--audio-wav", "FILE", "write the mixed sound to a WAV file", (o, v) => o with { AudioWav = v }),
@@ -103,6 +106,24 @@ internal static class CommandLine
         if (!float.IsFinite(value) || value is <= 0 or > 1) throw new LaunchException($"--frame-time needs seconds above 0 and at most 1, not '{text}'");
         return value;
     }
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w is < 320 or > 7680 || h is < 240 or > 4320)
+            throw new LaunchException($"--window needs a size like 1280x720, not '{text}'");
+        return (w, h);
+    }
+
+    private static int FrameRate(string text) => text switch
+    {
+        "60" => 60,
+        "120" => 120,
+        _ => throw new LaunchException($"--fps needs 60 or 120, not '{text}'"),
+    };
 
     private static StartMode Start(string text) => text switch
     {

@@ -30,6 +30,13 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
+    /// <summary>Frames per second the window aims for; null keeps the game's choice.</summary>
+    public int? TargetFrameRate { get; init; }
+
+    public bool BenchRender { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>Echo every log line to stderr, not only warnings and errors.</summary>

@@ -21,18 +21,12 @@ internal static class Launcher
                 return 0;
             }
             LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
-            return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : RunWindow(stderr);
+            return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : WindowRun.Run(options, stderr, environment);
         }
         catch (LaunchException e)
         {
             stderr.WriteLine($"metrodrive: {e.Message}");
             return e.ExitCode;
         }
-    }
-
-    private static int RunWindow(TextWriter stderr)
-    {
-        stderr.WriteLine("metrodrive: the window is not built yet; run with --headless --frames N");
-        return 1;
     }
 }

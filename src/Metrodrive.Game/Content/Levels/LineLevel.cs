@@ -20,6 +20,9 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 {
     private static readonly Rgba TunnelDark = new(18, 20, 26);
 
+    // A shade lighter, so the cab view reads as a picture of its own against the tunnel.
+    private static readonly Rgba CabViewBack = new(34, 40, 54);
+
     // The cab view: a small picture in the top right corner.
     private static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
 
@@ -88,7 +91,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             c.depth = 1;
             c.fieldOfView = 50;
             c.viewport = CabViewport;
-            c.clearColor = TunnelDark;
+            c.clearColor = CabViewBack;
             c.enabled = false;
         });
         cab.AddComponent<Seguir2>(s => s.reverse = reverse);

@@ -14,7 +14,10 @@ if (contentError is not null)
 var frames = 600;
 for (var i = 0; i < args.Length - 1; i++)
     if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
-var host = new HeadlessHost(new MetrodriveGame());
+var level = Array.IndexOf(args, "--level") is var at && at >= 0 && at + 1 < args.Length ? args[at + 1] : "MENU";
+var game = new MetrodriveGame { StartLevel = level };
+game.Preview.Configure(args);
+var host = new HeadlessHost(game);
 host.RunFrames(frames);
 Console.WriteLine($"ran {host.Frame} frames headless in level '{host.World.Levels.ActiveLevel}'");
 return 0;

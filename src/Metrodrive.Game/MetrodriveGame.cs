@@ -9,26 +9,35 @@ namespace Metrodrive.Game;
 public sealed class MetrodriveGame : IGame
 {
     private readonly Lazy<LineLibrary> lines;
+    private readonly Lazy<SceneryPreview> preview;
 
-    public MetrodriveGame(string? contentRoot = null)
+    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
     {
+        Settings = settings ?? new LaunchSettings();
+        StartLevel = Settings.Level ?? "MENU";
         lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
-        Preview = new SceneryPreview(lines.Value);
+        preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
+        {
+            Line = Settings.Line ?? "JOC",
+            At = Settings.At ?? 0,
+        });
     }
 
-    public string StartLevel { get; init; } = "MENU";
+    public LaunchSettings Settings { get; }
+
+    public string StartLevel { get; init; }
 
     /// <summary>The line files, read and checked once.</summary>
     public LineLibrary Lines => lines.Value;
 
-    /// <summary>The authoring view; the command line sets its line and position.</summary>
-    public SceneryPreview Preview { get; }
+    /// <summary>The authoring view, looking where the command line's --line and --at say.</summary>
+    public SceneryPreview Preview => preview.Value;
 
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Levels.Register("MENU", w => w.Create("Menu"));
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
-        world.Levels.Register(SceneryPreview.LevelName, Preview.Build);
+        world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
     }
 }

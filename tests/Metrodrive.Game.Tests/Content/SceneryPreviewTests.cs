@@ -21,8 +21,7 @@ public class SceneryPreviewTests
     [MemberData(nameof(Views))]
     public void The_preview_puts_the_camera_at_the_position_and_shows_the_pieces_whose_windows_hold_it(string level, float at)
     {
-        var game = new MetrodriveGame { StartLevel = SceneryPreview.LevelName };
-        game.Preview.Configure(["--line", level, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var game = new MetrodriveGame(new LaunchSettings { Level = SceneryPreview.LevelName, Line = level, At = at });
         var host = new HeadlessHost(game);
         host.RunFrames(2);
 

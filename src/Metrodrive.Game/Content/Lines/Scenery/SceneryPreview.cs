@@ -57,22 +57,4 @@ public sealed class SceneryPreview(LineLibrary lines)
         piece.FindChild(SceneryPieceBuilder.RichChild)?.SetActive(DetailMode == 1);
         piece.FindChild(SceneryPieceBuilder.PlainChild)?.SetActive(DetailMode == 0);
     }
-
-    /// <summary>Reads "--line NAME --at X --detail N --other-way" from a command line.</summary>
-    public void Configure(IReadOnlyList<string> args)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        for (var i = 0; i < args.Count; i++)
-        {
-            var next = i + 1 < args.Count ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--line" when next is not null: Line = next; break;
-                case "--at" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out var x): At = x; break;
-                case "--detail" when int.TryParse(next, CultureInfo.InvariantCulture, out var d): DetailMode = Math.Clamp(d, 0, 2); break;
-                case "--other-way": OtherWay = true; break;
-                default: break;
-            }
-        }
-    }
 }

@@ -40,6 +40,7 @@ public sealed class SceneryArt
         Deck = Make("viaduct deck", Tile, 2.2f, c => { c.Fill(p.Concrete); c.FillRect(0, 0, c.Width, 10, Rgba.Lerp(p.Concrete, Rgba.Black, 0.35f)); c.FillRect(0, c.Height - 8, c.Width, 8, p.Line); });
         Pier = Make("viaduct pier", 2.4f, 10, PierPaint, new Vector2(0.5f, 0));
         Buffer = Make("buffer stop", 2.2f, 2.2f, BufferPaint, new Vector2(0.5f, 0));
+        Rock = Make("rock", Tile, 12, RockPaint);
         NameSign = Make("name sign", 7, 1.3f, c => { c.FillRoundedRect(0, 0, c.Width, c.Height, 6, p.Line); c.StrokeRoundedRect(0, 0, c.Width, c.Height, 6, 2, Rgba.White); });
         EndWall = Make("end wall", 6, 9, c => { c.Fill(p.WallShade); c.FillRect(0, 0, 12, c.Height, p.Line); for (var y = 20; y < c.Height; y += 30) c.FillRect(12, y, c.Width - 12, 3, p.Wall); });
     }
@@ -67,6 +68,7 @@ public sealed class SceneryArt
     public Sprite Buffer { get; }
     public Sprite EndWall { get; }
     public Sprite NameSign { get; }
+    public Sprite Rock { get; }
 
     public SceneryPalette Palette => p;
 
@@ -157,6 +159,15 @@ public sealed class SceneryArt
         c.FillPolygon([new(4, 0), new(c.Width - 4, 0), new(c.Width / 2f + 6, c.Height - 10), new(c.Width / 2f - 6, c.Height - 10)], new Rgba(70, 70, 76));
         c.FillRect(2, c.Height - 14, c.Width - 4, 10, new Rgba(200, 40, 40));
         for (var x = 4; x < c.Width - 4; x += 10) c.FillRect(x, c.Height - 14, 5, 10, Rgba.White);
+    }
+
+    // Earth around the tunnel: dark strata, so the cut-away reads as ground rather than a void.
+    private void RockPaint(PixelCanvas c)
+    {
+        var dark = Rgba.Lerp(p.WallShade, new Rgba(40, 32, 26), 0.6f);
+        c.Fill(dark);
+        for (var y = 8; y < c.Height; y += 23) c.FillRect(0, y, c.Width, 3 + y % 4, Rgba.Lerp(dark, Rgba.Black, 0.25f));
+        for (var i = 0; i < 60; i++) c.FillCircle((i * 67) % c.Width, (i * 131) % c.Height, 2 + i % 3, Rgba.Lerp(dark, Rgba.White, 0.06f));
     }
 
     private static void City(PixelCanvas c, Rgba color, int seed)

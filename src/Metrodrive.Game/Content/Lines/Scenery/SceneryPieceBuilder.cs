@@ -22,8 +22,6 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
     private const float FarPlatform = 3.5f;
     private const float NearGround = -2.2f;
 
-    private static readonly Rgba Rock = new(26, 24, 26);
-
     private readonly SceneryPalette p = art.Palette;
 
     /// <summary>The template for a piece; otherWay draws the variant seen running the other direction.</summary>
@@ -107,8 +105,8 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
         Along(piece, piece.From, piece.To, (x, angle) =>
         {
             var y = Rail(x);
-            Put(piece.Root, "rock", art.TunnelPlain, new(x, y - 14, BackWall + 1), SortingLayers.Background, -5, angle, new(1, 4.5f), Rock);
-            Put(piece.Root, "near rock", art.TunnelPlain, new(x, y - 12, NearGround), SortingLayers.Foreground, 5, angle, new(1, 1.3f), Rock);
+            Put(piece.Root, "rock", art.Rock, new(x, y - 16, BackWall + 1), SortingLayers.Background, -5, angle, new(1.01f, 3.2f));
+            Put(piece.Root, "near rock", art.Rock, new(x, y - 13.2f, NearGround), SortingLayers.Foreground, 5, angle, new(1.01f, 1));
             if (station) return;
             Put(piece.Hq, "wall", art.TunnelWall, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
             Put(piece.Lq, "wall", art.TunnelPlain, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
@@ -121,8 +119,9 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
     private void Outdoors(Piece piece, bool viaduct)
     {
         var sky = art.Sky.SizeInUnits;
+        var horizon = Rail((piece.From + piece.To) / 2) - 40;
         for (var x = piece.From - 200; x < piece.To + 200; x += sky.X * 5)
-            Put(piece.Root, "sky", art.Sky, new(x, Rail(MathF.Max(x, line.TrackStart)) - 40, 60), SortingLayers.Background, -10, 0, new(5.05f, 5), null).lit = false;
+            Put(piece.Root, "sky", art.Sky, new(x, horizon, 60), SortingLayers.Background, -10, 0, new(5.05f, 5), null).lit = false;
         for (var x = piece.From - 120; x < piece.To + 120; x += 158)
             Put(piece.Hq, "city far", art.CityFar, new(x, GroundAt(x) - 4, 55), SortingLayers.Background, 1, 0, new(2, 2), null);
         for (var x = piece.From - 60; x < piece.To + 60; x += 59)
@@ -139,6 +138,7 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
                 Put(piece.Root, "deck", art.Deck, new(x, y - 2.2f, NearGround + 0.5f), SortingLayers.Foreground, 4, angle, new(1.01f, 1), null);
                 var pierHeight = MathF.Max(0.5f, y - 2.2f - g);
                 Put(piece.Root, "pier", art.Pier, new(x + 10, g, 1), SortingLayers.Scenery, 0, 0, new(1, pierHeight / 10f), null);
+                Put(piece.Root, "pier", art.Pier, new(x, g, 1), SortingLayers.Scenery, 0, 0, new(1, pierHeight / 10f), null);
             }
             else
             {
@@ -165,6 +165,9 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
                 var y = Rail(x);
                 Put(piece.Hq, "wall", inside ? art.StationWall : art.TunnelWall, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
                 Put(piece.Lq, "wall", inside ? art.StationPlain : art.TunnelPlain, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
+                if (inside) return;
+                Put(piece.Hq, "cable tray", art.CableTray, new(x, y + 3.1f, BackWall - 0.1f), SortingLayers.Far, 2, angle);
+                Put(piece.Hq, "lamp", art.Lamp, new(x + 9, y + 5.6f, BackWall - 0.2f), SortingLayers.Far, 3);
             });
         }
         var slabs = pl.layout switch

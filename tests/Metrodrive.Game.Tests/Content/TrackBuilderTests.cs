@@ -1,3 +1,4 @@
+using Metrodrive.Game.Content.Trains;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Game.Content.Lines;
@@ -20,14 +21,14 @@ public class TrackBuilderTests
             var chain = track.GetComponent<EdgeChainCollider>()!;
             Assert.Equal(span.depth, track.Transform.LocalPosition.Z);
             Assert.Equal(TrackBuilder.SteelOnRail, chain.friction);
-            Assert.Equal(TrackBuilder.CategoryFor(span.depth), chain.category);
+            Assert.Equal((TrainCollision.RailsFor(span.depth), TrainCollision.CategoryFor(span.depth)), (chain.category, chain.mask));
             Assert.Equal(span.from, chain.points[0].X);
             Assert.Equal(span.to, chain.points[^1].X);
             Assert.True(chain.points[0].Y > line.Profile.HeightAt(span.from) + 1, "no buffer at the start");
             Assert.True(chain.points[^1].Y > line.Profile.HeightAt(span.to) + 1, "no buffer at the end");
             foreach (var p in chain.points.Skip(1).SkipLast(1)) Assert.Equal(line.Profile.HeightAt(p.X), p.Y, 0.001f);
         }
-        Assert.NotEqual(TrackBuilder.CategoryFor(0), TrackBuilder.CategoryFor(2));
+        Assert.NotEqual(TrainCollision.RailsFor(0), TrainCollision.RailsFor(2));
     }
 
     [Fact]
@@ -40,7 +41,7 @@ public class TrackBuilderTests
         var rail = line.Profile.HeightAt(x);
         var wheel = world.Create("wheel").At(x, rail + 2);
         wheel.AddComponent<RigidBody>(b => b.mass = 500);
-        wheel.AddComponent<CircleCollider>(c => { c.radius = 0.4f; c.mask = TrackBuilder.CategoryFor(0); });
+        wheel.AddComponent<CircleCollider>(c => { c.radius = 0.4f; c.category = TrainCollision.CategoryFor(0); c.mask = TrainCollision.RailsFor(0); });
 
         for (var i = 0; i < 240; i++) world.Step(1f / 60f);
 

@@ -38,6 +38,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     public void Build(World world)
     {
         var data = line();
+        if (data is not null) TrackBuilder.Build(world, data);
         var light = world.Create("Globallum");
         light.AddComponent<GlobalLight>();
 

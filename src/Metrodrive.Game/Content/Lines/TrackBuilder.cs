@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Physics;
+using Metrodrive.Game.Content.Trains;
 
 namespace Metrodrive.Game.Content.Lines;
 
@@ -18,9 +19,6 @@ public static class TrackBuilder
     public const float Step = 5f;
 
     public const float BufferHeight = 1.6f;
-
-    /// <summary>Collision bits of a track by depth, so trains on the two tracks never touch.</summary>
-    public static ushort CategoryFor(int depth) => depth == 0 ? (ushort)0x0002 : (ushort)0x0004;
 
     public static string ObjectName(int depth) => $"Track {depth}";
 
@@ -39,7 +37,8 @@ public static class TrackBuilder
             {
                 c.points = ChainPoints(line.Profile, a, b);
                 c.friction = SteelOnRail;
-                c.category = CategoryFor(span.depth);
+                c.category = TrainCollision.RailsFor(span.depth);
+                c.mask = TrainCollision.CategoryFor(span.depth);
             });
         }
         return root;

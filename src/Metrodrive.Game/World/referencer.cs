@@ -39,6 +39,9 @@ public sealed class referencer : Component
     /// <summary>The main camera, carrying <see cref="seguir"/>.</summary>
     public GameObject? cam;
 
+    /// <summary>The key handle, which the cab panel takes from here.</summary>
+    public GameObject? traction;
+
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();

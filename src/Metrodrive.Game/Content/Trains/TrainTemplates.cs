@@ -91,7 +91,7 @@ public static class TrainTemplates
                 c.size = new Vector2(data.length, data.height);
                 c.friction = 0.3f;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = TrainCollision.RailsFor(placement.Track);
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
@@ -106,7 +106,7 @@ public static class TrainTemplates
             AddInterior(car, data, art);
             if (data.pantograph) AddPantograph(car, data, art);
             AddBogies(car, data, gear, art);
-            var wheels = BuildWheels(root, car, name, data, gear, category, art);
+            var wheels = BuildWheels(root, car, name, data, gear, category, TrainCollision.RailsFor(placement.Track), art);
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
             x -= data.length / 2 + gear.couplingGap;
@@ -114,7 +114,7 @@ public static class TrainTemplates
         return cars;
     }
 
-    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, TrainArt art)
+    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, ushort rails, TrainArt art)
     {
         float[] axles = [gear.outerAxle, gear.innerAxle, -gear.innerAxle, -gear.outerAxle];
         var below = gear.wheelRadius - BodyCentreHeight(data);
@@ -130,7 +130,7 @@ public static class TrainTemplates
                 c.radius = gear.wheelRadius;
                 c.friction = gear.wheelFriction;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = rails;
             });
             wheel.AddComponent<SpriteRenderer>(r =>
             {

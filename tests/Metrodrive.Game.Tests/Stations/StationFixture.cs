@@ -33,7 +33,7 @@ internal sealed class StationFixture
         {
             e.points = [new Vector2(-400, 0), new Vector2(4000, 0)];
             e.friction = 1f;
-            e.category = TrainCollision.Ground;
+            e.category = TrainCollision.RailsFor(0);
         });
         var stop = new Estacions { Puntandana = Stop, V1 = v1, V2 = v2, perlesdues = perlesdues };
         var template = TrainTemplates.Build(data, new TrainPlacement { Sentit = turned ? 1 : 0, Ai = ai, DoorStops = [stop] });

@@ -8,8 +8,8 @@ namespace Metrodrive.Game.Stations;
 
 /// <summary>
 /// Draws the mirror: slides its panel in from the screen edge as far as the mirror is out, and
-/// points the mirror camera from beside the leading cab back along the platform side of the
-/// train, drawn inside the panel.
+/// points the mirror camera from beside the leading cab back along the side of the train the
+/// picture shows, drawn inside the panel.
 /// </summary>
 public sealed class MirrorView : Component
 {
@@ -66,9 +66,8 @@ public sealed class MirrorView : Component
         if (!lead.Exists()) return;
         var heading = turned ? -1f : 1f;
         var half = (lead.GetComponent<SpriteRenderer>()?.sprite?.SizeInUnits.X ?? 0) / 2;
-        var doors = train.GetComponentInChildren<Portes>(includeInactive: true);
-        // Side 1 faces the viewer, side 2 is the far side.
-        var outwards = doors is { sideintelock: [0, > 0, ..] } ? 1f : -1f;
+        // On the viewer's side, where the picture shows the doors and the platform.
+        const float outwards = -1f;
         var p = lead.Transform.Position;
         camera.Position = new Vector3(p.X + heading * (half + Ahead), p.Y + Up, p.Z + outwards * Aside);
         var yaw = MathF.Atan2(-heading, -outwards * Inwards) * 180 / MathF.PI;

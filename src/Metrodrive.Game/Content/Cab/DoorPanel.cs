@@ -45,13 +45,15 @@ internal static class DoorPanel
 
         var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + 10), new Vector2(Width, PanelHeight));
         Ui.Picture(panel, Plate, catches: true);
-        Ui.Label(panel, "Title", Say("doors.title"), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(300, 30), 26, Dim);
+        Ui.Label(panel, "Title", Say("doors.title"), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 30), 24, Ink);
 
-        Press(panel, Say("doors.left") + " " + Say("doors.open"), new Vector2(80, 150), CabIcons.Get(16), router.o);
-        Press(panel, Say("doors.left") + " " + Say("doors.close"), new Vector2(190, 150), CabIcons.Get(17), router.c);
-        Press(panel, Say("doors.chime"), new Vector2(Width / 2, 150), CabIcons.Get(5), router.pipi);
-        Press(panel, Say("doors.right") + " " + Say("doors.close"), new Vector2(Width - 190, 150), CabIcons.Get(17), router.ci);
-        Press(panel, Say("doors.right") + " " + Say("doors.open"), new Vector2(Width - 80, 150), CabIcons.Get(16), router.oi);
+        Ui.Label(panel, "Left", Say("doors.left"), new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
+        Ui.Label(panel, "Right", Say("doors.right"), new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
+        Press(panel, Say("doors.open"), new Vector2(80, 140), CabIcons.Get(16), router.o);
+        Press(panel, Say("doors.close"), new Vector2(190, 140), CabIcons.Get(17), router.c);
+        Press(panel, Say("doors.chime"), new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
+        Press(panel, Say("doors.close"), new Vector2(Width - 190, 140), CabIcons.Get(17), router.ci);
+        Press(panel, Say("doors.open"), new Vector2(Width - 80, 140), CabIcons.Get(16), router.oi);
 
         var sac3 = new List<GameObject>();
         var sac5 = new List<GameObject>();

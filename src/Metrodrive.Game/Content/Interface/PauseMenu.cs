@@ -19,7 +19,8 @@ public static class PauseMenu
     private static readonly Rgba Ink = new(236, 240, 246);
     private static readonly Rgba Accent = new(59, 167, 59);
 
-    private static readonly Sprite Card = Sprite.Create("pause card", 64, 64, c => c.FillRoundedRect(0, 0, 64, 64, 14, Rgba.White));
+    // Drawn near the panels' own shape, so the stretch keeps the corners round.
+    private static readonly Sprite Card = Sprite.Create("pause card", 360, 200, c => c.FillRoundedRect(0, 0, 360, 200, 30, Rgba.White));
     private static readonly Sprite PauseGlyph = Sprite.Create("pause glyph", 96, 96, c =>
     {
         c.FillRoundedRect(4, 4, 88, 88, 20, new Rgba(28, 32, 40, 210));
@@ -77,7 +78,8 @@ public static class PauseMenu
         Press(stats, Caption, "stats.menu", new Vector2(250, -240), menu.Menu);
         Press(dialog, Caption, "terminus.turn", new Vector2(0, -60), () => router?.invert());
 
-        var button = Ui.IconButton(hud, "Pausa boto", new Vector2(1, 1), new Vector2(-80, -80), 110, PauseGlyph);
+        // Left of the cab view in the top right corner.
+        var button = Ui.IconButton(hud, "Pausa boto", new Vector2(1, 1), new Vector2(-570, -70), 100, PauseGlyph);
         button.Button.onClick = menu.commute;
 
         Translations.Attach(hud, labels, tables);

@@ -10,7 +10,7 @@ namespace Metrodrive.Game.Content.Trains;
 /// <summary>
 /// The doors of a train template: two leaves per door and side with their sliding clips, the door
 /// sounds on the side-1 right leaves, a door lamp on every car, and the doors component filled in.
-/// Side 1 faces the viewer; side 2 is behind the body.
+/// Both sides' leaves lie on the face the viewer sees; the doors object shows one set at a time.
 /// </summary>
 public static class TrainDoors
 {
@@ -19,9 +19,8 @@ public static class TrainDoors
 
     private const float Leaf = TrainArt.DoorWidth / 2;
 
-    // Leaves sit just off the body on their side, metres in depth.
-    private const float Near = -0.03f;
-    private const float Far = 0.03f;
+    // Leaves sit just in front of the body, metres in depth.
+    private const float Face = -0.03f;
 
     public static readonly AnimationClip OpenRight = Slide("OR", Leaf / 2, Leaf * 1.5f);
     public static readonly AnimationClip CloseRight = Slide("CR", Leaf * 1.5f, Leaf / 2);
@@ -43,8 +42,8 @@ public static class TrainDoors
             {
                 var at = k < positions.Count ? positions[k] : (float?)null;
                 var name = $"Porta{car * Portes.PerCar + k}";
-                var (r1, l1) = at is { } x1 ? Pair(cars[car], name, x1, Near, data, art, sounds: true) : (null, null);
-                var (r2, l2) = at is { } x2 ? Pair(cars[car], name + "i", x2, Far, data, art, sounds: false) : (null, null);
+                var (r1, l1) = at is { } x1 ? Pair(cars[car], name, x1, data, art, sounds: true) : (null, null);
+                var (r2, l2) = at is { } x2 ? Pair(cars[car], name + "i", x2, data, art, sounds: false) : (null, null);
                 d.Add(r1);
                 e.Add(l1);
                 di.Add(r2);
@@ -52,6 +51,7 @@ public static class TrainDoors
             }
             lamps.Add(Lamp(cars[car], data, art));
         }
+        doorsObject.AddComponent<DoorFaces>();
         return doorsObject.AddComponent<Portes>(p =>
         {
             p.is5k = series.flags.is5k;
@@ -77,17 +77,17 @@ public static class TrainDoors
     private static Estacions Copy(Estacions s) =>
         new() { Puntandana = s.Puntandana, V1 = s.V1, V2 = s.V2, perlesdues = s.perlesdues, alrevesesalreves = s.alrevesesalreves };
 
-    private static (GameObject Right, GameObject Left) Pair(GameObject car, string name, float x, float z, CarData data, TrainArt art, bool sounds)
+    private static (GameObject Right, GameObject Left) Pair(GameObject car, string name, float x, CarData data, TrainArt art, bool sounds)
     {
         var frame = car.CreateChild(name);
-        frame.Transform.LocalPosition = new Vector3(x, TrainArt.DoorCentre(data), z);
-        var right = LeafObject(frame, "PR", Leaf / 2, art.Leaf(data), OpenRight, CloseRight, z);
-        var left = LeafObject(frame, "PL", -Leaf / 2, art.Leaf(data), OpenLeft, CloseLeft, z);
+        frame.Transform.LocalPosition = new Vector3(x, TrainArt.DoorCentre(data), Face);
+        var right = LeafObject(frame, "PR", Leaf / 2, art.Leaf(data), OpenRight, CloseRight);
+        var left = LeafObject(frame, "PL", -Leaf / 2, art.Leaf(data), OpenLeft, CloseLeft);
         if (sounds) AddSounds(right);
         return (right, left);
     }
 
-    private static GameObject LeafObject(GameObject frame, string name, float x, Sprite sprite, AnimationClip opening, AnimationClip closing, float z)
+    private static GameObject LeafObject(GameObject frame, string name, float x, Sprite sprite, AnimationClip opening, AnimationClip closing)
     {
         var leaf = frame.CreateChild(name);
         leaf.Transform.LocalPosition = new Vector3(x, 0, 0);
@@ -95,8 +95,7 @@ public static class TrainDoors
         {
             r.sprite = sprite;
             r.sortingLayer = SortingLayers.Train;
-            // The far side's leaves stay behind the body.
-            r.orderInLayer = z < 0 ? 2 : 0;
+            r.orderInLayer = 2;
         });
         leaf.AddComponent<Animator>(a => a.clips = [opening, closing]);
         return leaf;
@@ -121,7 +120,7 @@ public static class TrainDoors
     private static GameObject Lamp(GameObject car, CarData data, TrainArt art)
     {
         var lamp = car.CreateChild("WL");
-        lamp.Transform.LocalPosition = new Vector3(0, TrainArt.LampLine(data), Near - 0.01f);
+        lamp.Transform.LocalPosition = new Vector3(0, TrainArt.LampLine(data), Face - 0.01f);
         lamp.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = art.DoorLamp;

@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
 
@@ -10,6 +11,8 @@ public sealed class MetrodriveGame : IGame
 
     public void Install(World world)
     {
-        world.Levels.Register("MENU", w => w.Create("Menu"));
+        // The train sounds are made while the menu runs, so the first drive never waits for them.
+        TrainSoundBank.Warm();
+        world.Levels.Register("MENU", w => MenuMusicTemplate.AddStarter(w.Create("Menu")));
     }
 }

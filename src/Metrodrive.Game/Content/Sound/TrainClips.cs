@@ -67,7 +67,7 @@ internal sealed class TrainClips(TrainVoice voice)
     public AudioClip Wind(string what)
     {
         var b = Buffer(LoopSeconds);
-        LowNoise(b, 900, 0.6f, Seed, true, 1);
+        LowNoise(b, 900, 0.6f, Seed, true, 2);
         HighPass(b, 120, true);
         Tremble(b, 0.5f, 0.25f, true);
         Normalise(b, 0.7f);
@@ -147,7 +147,7 @@ internal sealed class TrainClips(TrainVoice voice)
             var t = i / Rate;
             var wobble = 1 + 0.012f * MathF.Sin(2 * MathF.PI * 5.5f * t) + 0.004f * MathF.Sin(2 * MathF.PI * 1.3f * t);
             phase += 2 * Math.PI * f * wobble / Rate;
-            b[i] = (float)(0.6 * Math.Sin(phase) + 0.2 * Math.Sin(2 * phase + 0.4) + 0.06 * Math.Sin(3 * phase));
+            b[i] = (float)(0.6 * Math.Sin(phase) + 0.07 * Math.Sin(2 * phase + 0.4) + 0.02 * Math.Sin(3 * phase));
         }
         BandNoise(b, f, 6, 0.06f, Seed, false);
         for (var i = 0; i < b.Length; i++)

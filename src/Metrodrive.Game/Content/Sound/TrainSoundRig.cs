@@ -43,6 +43,7 @@ public static class TrainSoundRig
     {
         ArgumentNullException.ThrowIfNull(soundObject);
         ArgumentNullException.ThrowIfNull(setup);
+        soundObject.AddComponent<SoundFollower>();
         var split = soundObject.AddComponent<SOUNDSPLIT>(s => s.tren = setup.Dispatcher);
         switch (setup.Dispatcher)
         {

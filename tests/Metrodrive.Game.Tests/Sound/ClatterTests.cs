@@ -1,4 +1,4 @@
-using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Lines;
 
 namespace Metrodrive.Game.Tests.Sound;
 

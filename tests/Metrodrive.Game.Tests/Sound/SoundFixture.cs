@@ -2,6 +2,7 @@ using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Sound;

@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Sound;
 using Metrodrive.Game.Stations;
 
@@ -7,9 +8,6 @@ namespace Metrodrive.Game.Content.Sound;
 
 /// <summary>A station as the announcements need it: name and stopping point.</summary>
 public sealed record AnnouncedStation(string Name, float Stop);
-
-/// <summary>A rail joint as the line data give it.</summary>
-public sealed record RailJoint(float Trigger, int Sound);
 
 /// <summary>What a train's sound object is built from.</summary>
 public sealed record TrainSoundSetup
@@ -53,7 +51,7 @@ public static class TrainSoundRig
                     Fill(s, train, setup, SoundLayout.Full);
                     s.k4 = setup.RareSounds;
                 });
-                soundObject.AddComponent<traqueteo>(t => t.llista = [.. setup.Joints.Select(j => new tracs { trigger = j.Trigger, sound = j.Sound })]);
+                soundObject.AddComponent<traqueteo>(t => t.llista = [.. setup.Joints.Select(j => new tracs { trigger = j.trigger, sound = j.sound })]);
                 break;
             case 5:
                 soundObject.AddComponent<SO5000>(s => Fill(s, train, setup, SoundLayout.Compact));

@@ -37,12 +37,17 @@ public sealed class TrainArt
         Pantograph = Sprite.Create($"{series.Id}.pantograph", Px(2.4f), Px(0.9f), PaintPantograph, PixelsPerMetre);
         HeadLight = Lamp("head", new Rgba(255, 250, 225), 0.14f);
         MarkerLight = Lamp("marker", new Rgba(235, 40, 40), 0.1f);
+        var gear = series.gear;
+        Bogie = Sprite.Create($"{series.Id}.bogie", Px(gear.outerAxle - gear.innerAxle + gear.wheelRadius * 2 + 0.4f), Px(TrainTemplates.BodyClearance - gear.wheelRadius + 0.05f), PaintBogie, PixelsPerMetre);
         HighBeam = Sprite.Create($"{series.Id}.beam", Px(1.8f), Px(0.5f), PaintBeam, PixelsPerMetre);
     }
 
     public Sprite Wheel { get; }
 
     public Sprite Pantograph { get; }
+
+    /// <summary>The side frame of a bogie, over the top half of its two wheels.</summary>
+    public Sprite Bogie { get; }
 
     public Sprite HeadLight { get; }
 
@@ -173,6 +178,18 @@ public sealed class TrainArt
         c.FillCircle(centre, centre, r * 0.3f, new Rgba(150, 154, 160));
         // A mark on the rim so the turning shows.
         c.Line(centre, centre, centre + r * 0.75f, centre, 2, new Rgba(60, 62, 66));
+    }
+
+    private void PaintBogie(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var frame = Shade(Colour(colours.skirt), 0.8f);
+        c.FillRoundedRect(0, 0, w, h * 0.55f, h * 0.2f, frame);
+        c.FillRect(w * 0.3f, 0, w * 0.4f, h, frame);
+        var box = new Rgba(120, 124, 130);
+        var axleInset = (series.gear.wheelRadius + 0.2f) * PixelsPerMetre;
+        c.FillCircle(axleInset, h * 0.1f, h * 0.22f, box);
+        c.FillCircle(w - axleInset, h * 0.1f, h * 0.22f, box);
     }
 
     private void PaintPantograph(PixelCanvas c)

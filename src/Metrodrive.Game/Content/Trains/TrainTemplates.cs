@@ -90,7 +90,7 @@ public static class TrainTemplates
                 c.size = new Vector2(data.length, data.height);
                 c.friction = 0.3f;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = TrainCollision.RailsFor(placement.Track);
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
@@ -104,7 +104,8 @@ public static class TrainTemplates
             AddBoard(car, data);
             AddInterior(car, data, art);
             if (data.pantograph) AddPantograph(car, data, art);
-            var wheels = BuildWheels(root, car, name, data, gear, category, art);
+            AddBogies(car, data, gear, art);
+            var wheels = BuildWheels(root, car, name, data, gear, category, TrainCollision.RailsFor(placement.Track), art);
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
             x -= data.length / 2 + gear.couplingGap;
@@ -112,7 +113,7 @@ public static class TrainTemplates
         return cars;
     }
 
-    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, TrainArt art)
+    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, ushort rails, TrainArt art)
     {
         float[] axles = [gear.outerAxle, gear.innerAxle, -gear.innerAxle, -gear.outerAxle];
         var below = gear.wheelRadius - BodyCentreHeight(data);
@@ -128,7 +129,7 @@ public static class TrainTemplates
                 c.radius = gear.wheelRadius;
                 c.friction = gear.wheelFriction;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = rails;
             });
             wheel.AddComponent<SpriteRenderer>(r =>
             {
@@ -204,6 +205,23 @@ public static class TrainTemplates
             r.lit = false;
         });
         light.SetActive(false);
+    }
+
+    private static void AddBogies(GameObject car, CarData data, RunningGear gear, TrainArt art)
+    {
+        var centre = (gear.outerAxle + gear.innerAxle) / 2;
+        var y = gear.wheelRadius + art.Bogie.SizeInUnits.Y / 2 - BodyCentreHeight(data);
+        foreach (var (name, x) in new[] { ("Bogie1", centre), ("Bogie2", -centre) })
+        {
+            var bogie = car.CreateChild(name);
+            bogie.Transform.LocalPosition = new Vector3(x, y, -0.01f);
+            bogie.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = art.Bogie;
+                r.sortingLayer = SortingLayers.Train;
+                r.orderInLayer = 3;
+            });
+        }
     }
 
     private static void AddPantograph(GameObject car, CarData data, TrainArt art)

@@ -7,6 +7,7 @@ namespace Metrodrive.Game.Sound;
 public sealed class SO5000 : TrainSound
 {
     private static readonly int[] Loops = [2, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 16, 17, 18];
+    private static readonly int[] CurveNoises = [12, 11];
 
     /// <summary>Level data: demand and speed are never taken from the train.</summary>
     public bool aillat;
@@ -58,7 +59,7 @@ public sealed class SO5000 : TrainSound
         }
         var v = speed;
         var volume = (Train.GetComponent<ICurveSound>()?.Roll ?? 0f) / 5 * v / 60;
-        foreach (var i in (int[])[12, 11])
+        foreach (var i in CurveNoises)
         {
             SetVolume(i, volume);
             SetPitch(i, v / 500 + 0.9f);

@@ -26,17 +26,10 @@ public static class TrainSoundBank
     {
         lock (Cache)
         {
-            return warming ??= Task.Run(() =>
-            {
-                foreach (var series in KnownSeries)
-                {
-                    foreach (var renewed in new[] { false, true })
-                    {
-                        var layout = series == 5000 ? SoundLayout.Compact : SoundLayout.Full;
-                        _ = Entries(TrainVoice.For(series, renewed), layout);
-                    }
-                }
-            });
+            // Each set has its own seeds, so making them side by side gives the same clips.
+            return warming ??= Task.Run(() => Parallel.ForEach(
+                KnownSeries.SelectMany(series => new[] { (series, false), (series, true) }),
+                set => _ = Entries(TrainVoice.For(set.Item1, set.Item2), set.Item1 == 5000 ? SoundLayout.Compact : SoundLayout.Full)));
         }
     }
 
@@ -50,7 +43,7 @@ public static class TrainSoundBank
     private static Entry[] Entries(TrainVoice voice, SoundLayout layout) =>
         Cache.GetOrAdd((voice.Key, layout), key => new Lazy<Entry[]>(() => key.Item2 == SoundLayout.Full ? Full(voice) : Compact(voice))).Value;
 
-    private static Entry[] Full(TrainVoice voice)
+    internal static Entry[] Full(TrainVoice voice)
     {
         var c = new TrainClips(voice);
         var rare = c.Rare();
@@ -108,7 +101,7 @@ public static class TrainSoundBank
         ];
     }
 
-    private static Entry[] Compact(TrainVoice voice)
+    internal static Entry[] Compact(TrainVoice voice)
     {
         var c = new TrainClips(voice);
         return
@@ -137,5 +130,5 @@ public static class TrainSoundBank
 
     private static Entry Loop(string name, AudioClip clip) => new(name, clip, 0f, 1f);
 
-    private sealed record Entry(string Name, AudioClip Clip, float Volume, float Pitch);
+    internal sealed record Entry(string Name, AudioClip Clip, float Volume, float Pitch);
 }

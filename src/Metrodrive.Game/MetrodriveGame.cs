@@ -4,6 +4,7 @@ using Metrodrive.Game.Content.Gallery;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
 
@@ -38,6 +39,8 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // The train sounds are made while the menu runs, so the first drive never waits for them.
+        TrainSoundBank.Warm();
         world.Levels.Register("MENU", MenuLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);

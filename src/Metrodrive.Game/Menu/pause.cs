@@ -4,6 +4,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Level;
+using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
@@ -320,6 +321,8 @@ public sealed class pause : Component
     private bool Lower(GameObject? panel, float dt)
     {
         World.Time.TimeScale = 1;
+        // The sound picks its loops up again where the train now is.
+        if (time > 5 && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.setso();
         if (Panel(panel) is not { } rect) return true;
         if (rect.anchoredPosition.Y <= ClosedHeight) return true;
         rect.anchoredPosition += new Vector2(0, -SlideSpeed * multiplier * dt);

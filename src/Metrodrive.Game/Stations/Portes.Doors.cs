@@ -1,3 +1,6 @@
+using Metrodrive.Engine.Core;
+using Metrodrive.Game.Sound;
+
 namespace Metrodrive.Game.Stations;
 
 // Unlocking, opening, closing and the closing chime.
@@ -5,6 +8,9 @@ public sealed partial class Portes
 {
     /// <summary>Mode in which a side unlocks without release.</summary>
     private const int M25 = 1;
+
+    /// <summary>The chime every series but the 4000 sounds.</summary>
+    private const int Chime = 9;
 
     /// <summary>Distance a train must have run since the last opening for a new stop to count, metres.</summary>
     private const float StopDistance = 10;
@@ -25,6 +31,7 @@ public sealed partial class Portes
     public void pipi()
     {
         if (pip == 0) pip = World.Random.Range(28, 32);
+        if (!ai && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.PlayDIRECT(is4k ? pip : Chime);
         closeallowance = ClosingWindow;
         canclose = true;
     }

@@ -7,6 +7,7 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
@@ -59,6 +60,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 
         var hud = world.Create("HUD");
         hud.AddComponent<Canvas>();
+        MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var desk = CabDesk.Build(hud, router);

@@ -2,6 +2,7 @@ using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
@@ -30,6 +31,14 @@ internal static class LineTrains
             r.doors = root.FindChild("Portes");
             r.C3 = root.FindChild("So");
             r.cotxes = root.GetComponent<movcap>()?.cock ?? [];
+        });
+        TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup
+        {
+            Dispatcher = series.sound,
+            Series = series.series,
+            Renewed = seriesId.EndsWith("nr", StringComparison.Ordinal),
+            Joints = line.tracs,
+            Stations = [.. line.Stations.Select(s => new AnnouncedStation(s.name, s.stop))],
         });
         var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
         manager.AddComponent<prefabber>(p =>

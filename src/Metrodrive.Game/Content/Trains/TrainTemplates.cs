@@ -30,8 +30,8 @@ public static class TrainTemplates
         var cars = BuildCars(root, series, placement, art);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
-        TrainDoors.Build(doors, root, cars, series, placement, art);
-        root.CreateChild("So");
+        var sound = root.CreateChild("So");
+        TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
         root.CreateChild("Gestor");
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);

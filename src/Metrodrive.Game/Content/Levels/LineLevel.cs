@@ -6,6 +6,7 @@ using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -41,7 +42,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     public void Build(World world)
     {
         var data = line();
-        if (data is not null) TrackBuilder.Build(world, data);
+        if (data is not null)
+        {
+            TrackBuilder.Build(world, data);
+            SceneryArt.For(SceneryPalette.For(data)).PaintAll(world.Log);
+        }
         var light = world.Create("Globallum");
         light.AddComponent<GlobalLight>();
 

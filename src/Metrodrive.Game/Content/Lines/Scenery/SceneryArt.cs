@@ -1,4 +1,5 @@
 using System.Numerics;
+using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
@@ -27,6 +28,9 @@ public sealed class SceneryArt
 
     // Gradients need few pixels: these are stretched by their renderers.
     private const float SkyPixelsPerMetre = 0.5f;
+
+    // Soft shapes far back, where full resolution would only cost painting time.
+    private const float SoftPixelsPerMetre = 10f;
 
     private static readonly Dictionary<string, SceneryArt> ByLine = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
@@ -63,7 +67,7 @@ public sealed class SceneryArt
         Buffer = Make("buffer stop", 2.2f, 1.8f, BufferPaint, new Vector2(0.5f, 0));
         Rock = Make("rock", Tile, 12, RockPaint);
         NearRock = Make("near rock", Tile, 12, NearRockPaint);
-        Portal = Make("hillside", 36, 26, HillsidePaint);
+        Portal = Make("hillside", 36, 26, HillsidePaint, null, SoftPixelsPerMetre);
         NameSign = Make("name sign", 8, 1.5f, c => { c.FillRoundedRect(0, 0, c.Width, c.Height, 6, p.Line); c.StrokeRoundedRect(2, 2, c.Width - 4, c.Height - 4, 5, 2, Rgba.White); }, new Vector2(0.5f, 0.5f));
         EndWall = Make("end wall", 4, WallHeight + 4, EndWallPaint);
     }
@@ -113,14 +117,18 @@ public sealed class SceneryArt
         }
     }
 
-    private Sprite Make(string what, float w, float h, Action<PixelCanvas> paint, Vector2? pivot = null)
+    /// <summary>Paints every picture now, so streaming a piece in never stalls a frame on painting.</summary>
+    public void PaintAll(EngineLog log)
     {
-        var sprite = Sprite.Create($"{p.Name} {what}", Px(w), Px(h), paint, PixelsPerMetre, pivot ?? Vector2.Zero);
+        foreach (var sprite in all) sprite.GetPixels(log);
+    }
+
+    private Sprite Make(string what, float w, float h, Action<PixelCanvas> paint, Vector2? pivot = null, float ppm = PixelsPerMetre)
+    {
+        var sprite = Sprite.Create($"{p.Name} {what}", (int)MathF.Round(w * ppm), (int)MathF.Round(h * ppm), paint, ppm, pivot ?? Vector2.Zero);
         all.Add(sprite);
         return sprite;
     }
-
-    private static int Px(float metres) => (int)MathF.Round(metres * PixelsPerMetre);
 
     // Pixel row of a height above the rail on a wall sprite.
     private static float Row(float aboveRail) => (aboveRail - WallBase) * PixelsPerMetre;
@@ -370,12 +378,12 @@ public sealed class SceneryArt
     {
         float w = c.Width, h = c.Height;
         c.FillPolygon([new(0, 0), new(w, 0), new(w * 0.08f, h), new(0, h)], Paint.Vertical(0, Dark(p.Grass, 0.55f), h, Dark(p.Grass, 0.3f)));
-        c.Line(w, 0, w * 0.08f, h, 14, p.Grass);
-        c.Line(w, 4, w * 0.08f, h + 4, 4, Light(p.Grass, 0.25f));
+        c.Line(w, 0, w * 0.08f, h, 7, p.Grass);
+        c.Line(w, 2, w * 0.08f, h + 2, 2, Light(p.Grass, 0.25f));
         for (var i = 0; i < 14; i++)
         {
             var t = (i + 0.5f) / 14;
-            c.FillCircle(w - t * w * 0.92f, t * h + 10, 9 + i % 4 * 3, Dark(p.Grass, 0.2f));
+            c.FillCircle(w - t * w * 0.92f, t * h + 5, 4.5f + i % 4 * 1.5f, Dark(p.Grass, 0.2f));
         }
     }
 

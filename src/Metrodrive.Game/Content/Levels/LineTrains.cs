@@ -1,0 +1,50 @@
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Core;
+using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Trains;
+using Metrodrive.Game.Level;
+using Metrodrive.Game.Train;
+
+namespace Metrodrive.Game.Content.Levels;
+
+/// <summary>
+/// A series as it runs on one line: the series template, plus what the line gives every train
+/// on it (the start positions and the scenery list on the manager object) and the parts the
+/// level's interface and cameras attach to.
+/// </summary>
+internal static class LineTrains
+{
+    public static AssetReference Key(string level, string slot) => new($"{level}/{slot}");
+
+    public static GameObject Build(string seriesId, LineData line, Func<SceneryBlock, AssetReference>? scenery = null)
+    {
+        var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
+        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0 });
+        root.AddComponent<referencecarrier>(r =>
+        {
+            r.bogie1 = root.FindChild("bogie1");
+            r.bogie2 = root.FindChild("bogie2");
+            r.twist1 = root.FindChild("twist1");
+            r.twist2 = root.FindChild("twist2");
+            r.doors = root.FindChild("Portes");
+            r.C3 = root.FindChild("So");
+            r.cotxes = root.GetComponent<movcap>()?.cock ?? [];
+        });
+        var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
+        manager.AddComponent<prefabber>(p =>
+        {
+            p.Tren = root;
+            p.Spawnpoints = line.Spawnpoints;
+            if (scenery is null) return;
+            p.PREFABS = [.. line.PREFABS.Select(block => new PREFAB
+            {
+                Objecte = scenery(block),
+                ObjecteVS = scenery(block with { name = block.name + " back" }),
+                alt = block.alt,
+                LL = block.LL,
+                RL = block.RL,
+            })];
+        });
+        return root;
+    }
+}

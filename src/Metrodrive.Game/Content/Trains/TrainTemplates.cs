@@ -2,6 +2,8 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Cab;
+using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
@@ -27,12 +29,20 @@ public static class TrainTemplates
         placement ??= new TrainPlacement();
         var art = new TrainArt(series);
         var root = GameObject.CreateTemplate(RootName);
-        var cars = BuildCars(root, series, placement, art);
+        var pantographs = new List<GameObject>();
+        var cars = BuildCars(root, series, placement, art, pantographs);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
         doors.AddComponent<Portes>();
-        root.CreateChild("So");
-        root.CreateChild("Gestor");
+        var sound = root.CreateChild("So");
+        root.CreateChild("Gestor").AddComponent<panell>(p =>
+        {
+            p.tren = root;
+            p.C3 = sound;
+            p.PANTO = pantographs;
+            p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
+            p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+        });
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
 
@@ -66,13 +76,22 @@ public static class TrainTemplates
             a.AI = placement.Ai;
             a.tutorial = placement.Tutorial;
         });
+        root.AddComponent<CURVES>(c => c.UNITAT = [.. cars.Select(car => new cotxes
+        {
+            Twist = car.FindChild(BodyName),
+            offset = car.Transform.LocalPosition.X,
+        })]);
+        root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         return root;
     }
 
     /// <summary>Height of a car body's centre above the rail top, metres.</summary>
     public static float BodyCentreHeight(CarData car) => BodyClearance + car.height / 2;
 
-    private static List<GameObject> BuildCars(GameObject root, TrainSeries series, TrainPlacement placement, TrainArt art)
+    /// <summary>The child of each car that carries the body picture and rolls in curves.</summary>
+    public const string BodyName = "Caixa";
+
+    private static List<GameObject> BuildCars(GameObject root, TrainSeries series, TrainPlacement placement, TrainArt art, List<GameObject> pantographs)
     {
         var gear = series.gear;
         var category = TrainCollision.CategoryFor(placement.Track);
@@ -94,18 +113,25 @@ public static class TrainTemplates
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
-            car.AddComponent<SpriteRenderer>(r =>
+            var body = car.CreateChild(BodyName);
+            body.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = art.Body(i, data.cab);
                 r.sortingLayer = SortingLayers.Train;
                 r.orderInLayer = 1;
                 r.flipX = cabAtRear && !cabAtFront;
             });
-            AddBoard(car, data);
-            AddInterior(car, data, art);
-            if (data.pantograph) AddPantograph(car, data, art);
+            AddBoard(body, data);
+            AddInterior(body, data, art);
+            if (data.pantograph) pantographs.Add(PantographBuilder.Build(car, data, category));
             AddBogies(car, data, gear, art);
             var wheels = BuildWheels(root, car, name, data, gear, category, art);
+            car.AddComponent<bounce>(b =>
+            {
+                b.bogies = [.. car.GetComponents<WheelJoint>()];
+                b.values = [.. b.bogies.Select(_ => Vector2.Zero)];
+                b.iterator = [.. b.bogies.Select(_ => 0f)];
+            });
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
             x -= data.length / 2 + gear.couplingGap;
@@ -222,18 +248,6 @@ public static class TrainTemplates
                 r.orderInLayer = 3;
             });
         }
-    }
-
-    private static void AddPantograph(GameObject car, CarData data, TrainArt art)
-    {
-        var panto = car.CreateChild("Pantograf");
-        panto.Transform.LocalPosition = new Vector3(data.length * 0.22f, data.height / 2 + art.Pantograph.SizeInUnits.Y / 2, 0);
-        panto.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = art.Pantograph;
-            r.sortingLayer = SortingLayers.Train;
-            r.orderInLayer = 0;
-        });
     }
 
     private static float TrainLength(TrainSeries series) =>

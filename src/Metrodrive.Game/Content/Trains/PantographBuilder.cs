@@ -23,10 +23,10 @@ internal static class PantographBuilder
     // Where the lower arm is pinned to the roof, from the frame's origin, metres.
     private static readonly Vector2 Pivot = new(-0.55f, FrameDepth + 0.05f);
 
-    // The spring runs from a roof point just ahead of the pivot to a point partway up the arm.
-    private static readonly Vector2 SpringRoofPoint = new(0.3f, 0.03f);
-    private const float SpringArmPoint = 0.5f;
-    private const float LoweredSpring = 0.2f;
+    // The spring runs from a roof point just ahead of and below the pivot to a point partway up the arm, so stretching it can only lift the arm.
+    private static readonly Vector2 SpringRoofPoint = new(0.26f, -0.15f);
+    private const float SpringArmPoint = 0.25f;
+    private const float LoweredSpring = 0.15f;
 
     private static readonly Rgba Metal = new(62, 66, 72);
     private static readonly Rgba Copper = new(176, 112, 64);
@@ -48,12 +48,12 @@ internal static class PantographBuilder
 
         var lower = frame.CreateChild("Bastidor");
         lower.Transform.LocalPosition = new Vector3(Pivot.X + ArmLength / 2, Pivot.Y, 0);
-        var lowerBody = Arm(lower, LowerArm, 20, LowerThickness, category, gravity: 1);
+        var lowerBody = Arm(lower, LowerArm, 8, LowerThickness, category, gravity: 1);
 
         var upper = frame.CreateChild("Braç");
         var tip = Pivot + new Vector2(ArmLength, 0);
         upper.Transform.LocalPosition = new Vector3(tip.X - ArmLength / 2, tip.Y + 0.06f, 0);
-        var upperBody = Arm(upper, UpperArm, 10, UpperThickness, category, gravity: 0);
+        var upperBody = Arm(upper, UpperArm, 5, UpperThickness, category, gravity: 0);
         upperBody.angularDamping = 8;
 
         car.AddComponent<HingeJoint>(h =>
@@ -61,6 +61,10 @@ internal static class PantographBuilder
             h.connectedBody = lowerBody;
             h.anchor = origin + Pivot;
             h.connectedAnchor = new Vector2(-ArmLength / 2, 0);
+            // Lying on the roof it can only fold up: the spring pulls the same way either side of flat.
+            h.useLimits = true;
+            h.lowerAngle = -2;
+            h.upperAngle = 85;
         });
         var spring = car.AddComponent<SpringJoint>(s =>
         {

@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Cab;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -42,6 +43,26 @@ public sealed class referencer : Component
     /// <summary>The key handle, which the cab panel takes from here.</summary>
     public GameObject? traction;
 
+    /// <summary>The backgrounds of the door panel and of the cabinet.</summary>
+    public Image? PanellC1;
+
+    public Image? PanellC2;
+
+    /// <summary>The door panel.</summary>
+    public GameObject? UIportes;
+
+    /// <summary>The systems cabinet.</summary>
+    public GameObject? UIarmari;
+
+    /// <summary>The reverser.</summary>
+    public Slider? Inversor;
+
+    /// <summary>The cabinet's switch images, by the panel's fixed indices.</summary>
+    public List<Image?> IM = [];
+
+    /// <summary>The speedometer needle.</summary>
+    public RectTransform? agulla;
+
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();
@@ -52,6 +73,22 @@ public sealed class referencer : Component
             router.gestor = gestor;
             router.C3 = carrier?.C3;
             router.portes = carrier?.doors;
+        }
+
+        if (tren.GetComponentInChildren<panell>(includeInactive: true) is { } backgrounds)
+        {
+            backgrounds.PanellC1 = PanellC1;
+            backgrounds.PanellC2 = PanellC2;
+            backgrounds.colorpanell();
+        }
+
+        if (gestor.Exists() && gestor.GetComponent<panell>() is { } panel)
+        {
+            panel.UIportes = UIportes;
+            panel.UIarmari = UIarmari;
+            panel.Inversor = Inversor;
+            panel.IM = IM;
+            panel.transfget();
         }
 
         if (tren.GetComponent<OBC>() is { } obc)
@@ -66,6 +103,8 @@ public sealed class referencer : Component
             traction.manipulador = manipulador;
             traction.interac = interac;
         }
+
+        if (tren.GetComponent<speed>() is { } speedometer) speedometer.agulla = agulla;
 
         if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
 

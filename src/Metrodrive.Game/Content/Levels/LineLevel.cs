@@ -57,6 +57,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var desk = CabDesk.Build(hud, router);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        var cabinet = CabinetPanelBuilder.Build(world, router, desk);
 
         var gest = world.Create("LOADGEST");
         gest.AddComponent<loadscreen>(l =>
@@ -77,6 +78,13 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.FATP = desk.Fatp;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
+            r.PanellC1 = cabinet.PanellC1;
+            r.PanellC2 = cabinet.PanellC2;
+            r.UIportes = cabinet.UIportes;
+            r.UIarmari = cabinet.UIarmari;
+            r.Inversor = desk.Inversor;
+            r.IM = cabinet.IM;
+            r.agulla = desk.Needle;
         });
     }
 

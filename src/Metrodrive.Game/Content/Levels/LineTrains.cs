@@ -30,6 +30,8 @@ internal static class LineTrains
             r.C3 = root.FindChild("So");
             r.cotxes = root.GetComponent<movcap>()?.cock ?? [];
         });
+        if (root.GetComponent<CURVES>() is { } roll)
+            roll.TURNS = [.. line.TURNS.Select(c => new curva { entrada = c.entrada, sortida = c.sortida, intensitat = c.intensitat, mult = c.mult, curvacustom = c.curvacustom })];
         var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
         manager.AddComponent<prefabber>(p =>
         {

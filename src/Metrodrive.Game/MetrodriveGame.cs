@@ -3,45 +3,54 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
 
 /// <summary>The game as a host runs it: every level and asset it registers.</summary>
-public sealed class MetrodriveGame(LaunchSettings? settings = null) : IGame
+public sealed class MetrodriveGame : IGame
 {
-    public LaunchSettings Settings { get; } = settings ?? new LaunchSettings();
+    private readonly Lazy<LineLibrary> lines;
+    private readonly Lazy<SceneryPreview> preview;
 
-    public string StartLevel { get; init; } = settings?.Level ?? "MENU";
+    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
+    {
+        Settings = settings ?? new LaunchSettings();
+        StartLevel = Settings.Level ?? "MENU";
+        lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
+        preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
+        {
+            Line = Settings.Line ?? "JOC",
+            At = Settings.At ?? 0,
+        });
+    }
+
+    public LaunchSettings Settings { get; }
+
+    public string StartLevel { get; init; }
+
+    /// <summary>The line files, read and checked once.</summary>
+    public LineLibrary Lines => lines.Value;
+
+    /// <summary>The authoring view, looking where the command line's --line and --at say.</summary>
+    public SceneryPreview Preview => preview.Value;
 
     public void Install(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        // The train sounds are made while the menu runs, so the first drive never waits for them.
+        TrainSoundBank.Warm();
         world.Levels.Register("MENU", MenuLevel.Build);
         GalleryLevel.Register(world);
+        foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var (level, _) in LineLibrary.Files)
         {
-            var line = new LineLevel(level, LineSource(world, level));
+            var line = new LineLevel(level, () => Lines.Line(level));
             line.RegisterTrains(world);
             world.Levels.Register(level, line.Build);
         }
+        world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
         if (LineCatalog.Slots.ContainsKey(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
-    }
-
-    // Read once, on first use; a broken file is named in the log and the level loads without its line.
-    private static Func<LineData?> LineSource(World world, string level)
-    {
-        var file = LineLibrary.Files.First(f => f.Level == level).FileName;
-        var data = new Lazy<LineData?>(() =>
-        {
-            try
-            {
-                return LineLibrary.ReadLine(Path.Combine(ContentCheck.DefaultRoot, LineLibrary.Folder, file), $"content/{LineLibrary.Folder}/{file}");
-            }
-            catch (ContentException e)
-            {
-                world.Log.Error(e.Message);
-                return null;
-            }
-        });
-        return () => data.Value;
     }
 }

@@ -3,6 +3,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Sound;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 using Pantograph = Metrodrive.Game.Train.PANTO;
 using ReverserSlider = Metrodrive.Engine.UI.Slider;
@@ -226,6 +227,7 @@ public sealed partial class panell : Component
         if (Obc is not { BATERIA: true, CONVERTIDOR: true } obc || !KeyIsOn) return;
         Show(12, true);
         obc.MEGAFONIA = true;
+        Announcements(true);
     }
 
     public void MEGAFONIA_OFF()
@@ -233,6 +235,13 @@ public sealed partial class panell : Component
         if (Obc is not { } obc) return;
         Show(12, false);
         obc.MEGAFONIA = false;
+        Announcements(false);
+    }
+
+    // Tutorial levels run their own announcements.
+    private void Announcements(bool on)
+    {
+        if (!tutorial && C3.Exists() && C3.GetComponent<megafonia>() is { } voice) voice.enabled = on;
     }
 
     public void COMPRAUX_ON()

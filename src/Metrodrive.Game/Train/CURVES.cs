@@ -1,5 +1,6 @@
 using System.Numerics;
 using Metrodrive.Engine.Core;
+using Metrodrive.Game.Sound;
 
 namespace Metrodrive.Game.Train;
 
@@ -7,7 +8,7 @@ namespace Metrodrive.Game.Train;
 /// Roll of the car bodies in the curves of the line: each car leans into a curve as it enters,
 /// holds the lean and comes back upright after the curve's end.
 /// </summary>
-public sealed class CURVES : Component
+public sealed class CURVES : Component, ICurveSound
 {
     // Running towards decreasing line position, the reference point sits this far behind the root, metres.
     private const float ReverseReference = 80;
@@ -27,6 +28,10 @@ public sealed class CURVES : Component
     /// <summary>The roll of the reference car, degrees; the sound reads it.</summary>
     public float rot;
 
+    public float Roll => rot;
+
+    public int CurveSoundType => TURNS.Count > 0 && UNITAT.Count > 0 ? TURNS[Math.Clamp(UNITAT[0].indexcurva, 0, TURNS.Count - 1)].curvacustom : -1;
+
     public override void Update()
     {
         if (TURNS.Count == 0 || UNITAT.Count == 0) return;
@@ -35,7 +40,7 @@ public sealed class CURVES : Component
         xpos = Transform.Position.X;
         if (!forward) xpos -= ReverseReference;
         var reference = forward ? UNITAT[0] : UNITAT[Math.Min(4, UNITAT.Count - 1)];
-        rot = forward ? Lean(Roll(reference)) : Lean(Math.Abs(reference.rot));
+        rot = forward ? Lean(RollOf(reference)) : Lean(Math.Abs(reference.rot));
         var dt = World.Time.DeltaTime;
         foreach (var car in UNITAT) Step(car, forward, trainSpeed, dt);
     }
@@ -46,7 +51,7 @@ public sealed class CURVES : Component
             if (TURNS[i].entrada < xpos && xpos < TURNS[i].sortida) car.indexcurva = i;
         var t = TURNS[Math.Clamp(car.indexcurva, 0, TURNS.Count - 1)];
         var s = dt * t.mult * trainSpeed / 30;
-        var alpha = Roll(car);
+        var alpha = RollOf(car);
         car.rot = alpha;
         var at = xpos + car.offset;
         if (t.entrada < at && at < t.sortida && car.fase == 0) car.fase = 1;
@@ -73,7 +78,7 @@ public sealed class CURVES : Component
     }
 
     // The body's x Euler angle, 0 up to 360.
-    private static float Roll(cotxes car)
+    private static float RollOf(cotxes car)
     {
         if (!car.Twist.Exists()) return 0;
         var x = car.Twist.Transform.LocalEulerAngles.X % 360;

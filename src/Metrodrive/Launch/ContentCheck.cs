@@ -10,8 +10,11 @@ internal static class ContentCheck
         var files = Directory.Exists(contentRoot)
             ? Directory.GetFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
             : [];
-        var errors = 0;
-        foreach (var file in files)
+        var lineErrors = Game.Content.Lines.ContentCheck.Errors(contentRoot);
+        foreach (var error in lineErrors) stderr.WriteLine(error);
+        var errors = lineErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
+        // The line files have their own, stricter reader above.
+        foreach (var file in files.Where(f => !Game.Content.Lines.LineLibrary.Owns(contentRoot, f)))
         {
             var shown = Path.Combine("content", Path.GetRelativePath(contentRoot, file));
             try

@@ -21,6 +21,12 @@ internal static class Launcher
                 return 0;
             }
             LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
+            // A bad line file stops the start before any level exists, with the one line that names it.
+            if (Game.Content.Lines.ContentCheck.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
+            {
+                stderr.WriteLine(bad);
+                return Game.Content.Lines.ContentCheck.ExitBadContent;
+            }
             return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : WindowRun.Run(options, stderr, environment);
         }
         catch (LaunchException e)

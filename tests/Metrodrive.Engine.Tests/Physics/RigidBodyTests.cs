@@ -6,6 +6,7 @@ using static Metrodrive.Engine.Tests.Physics.PhysicsScene;
 
 namespace Metrodrive.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class RigidBodyTests
 {
     [Fact]

@@ -38,7 +38,7 @@ internal sealed class TrainOnTrack
         {
             e.points = [new Vector2(-400, 0), new Vector2(4000, 0)];
             e.friction = 1f;
-            e.category = TrainCollision.Ground;
+            e.category = TrainCollision.RailsFor(0);
         });
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
         Train = World.Instantiate(TrainTemplates.Build(series, new TrainPlacement { Sentit = 0 }));

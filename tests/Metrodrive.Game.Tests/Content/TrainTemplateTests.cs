@@ -46,14 +46,14 @@ public class TrainTemplateTests
     [Theory]
     [InlineData(0, TrainCollision.NearTrack)]
     [InlineData(2, TrainCollision.FarTrack)]
-    public void Trains_touch_only_the_ground_and_carry_their_track_bit(int track, ushort category)
+    public void Trains_touch_only_their_rails_and_carry_their_track_bit(int track, ushort category)
     {
         var template = TrainTemplates.Build(Series("s4000"), new TrainPlacement { Track = track });
         var colliders = template.GetComponentsInChildren<Collider>(includeInactive: true);
         var arms = colliders.Where(c => c.GameObject.Parent?.Name == "Pantograf").ToList();
         var gear = colliders.Except(arms).ToList();
         Assert.Equal(5 + 20, gear.Count);
-        Assert.All(gear, c => Assert.Equal((category, TrainCollision.Ground), (c.category, c.mask)));
+        Assert.All(gear, c => Assert.Equal((category, TrainCollision.RailsFor(track)), (c.category, c.mask)));
         // The pantograph arms only show where their spring and motor put them.
         Assert.NotEmpty(arms);
         Assert.All(arms, c => Assert.Equal((category, (ushort)0), (c.category, c.mask)));

@@ -28,7 +28,7 @@ internal static class CabDesk
     public const float Height = 250;
 
     private const float Icon = 78;
-    private const float LabelSize = 22;
+    private const float LabelSize = 21;
 
     public static CabDeskParts Build(GameObject canvas, actionFWD router)
     {
@@ -37,18 +37,18 @@ internal static class CabDesk
         Ui.Picture(desk, CabArt.DeskPanel, catches: true);
 
         var key = KeyHandle(desk);
-        var reverser = Lever(desk, "Inversor", 270, 0, 3, 190, ["0", "1", "2", "3"], "REV");
-        var controller = Lever(desk, "Manipulador", 400, -7, 4, 216, null, "POWER / BRAKE");
+        var reverser = Lever(desk, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "REV");
+        var controller = Lever(desk, "Manipulador", 372, -7, 4, 188, null, "DRIVE");
         var needle = Speedometer(desk, out var fatp);
 
         var slots = new Boto[27];
         for (var i = 0; i < slots.Length; i++) slots[i] = new Boto { nom = "unused" };
-        var screen = Ui.Element(desk, "OBC", new Vector2(0, 0), new Vector2(1175, 122), new Vector2(1010, 220));
+        var screen = Ui.Element(desk, "OBC", new Vector2(0, 0), new Vector2(1222, 124), new Vector2(990, 228));
         Ui.Picture(screen, CabArt.Screen);
         var interac = new List<Button>();
 
         // Top row: driving modes, then the hold, the lamps and the automatic-operation buttons.
-        var top = 158f;
+        var top = 178f;
         Slot(slots, 10, "Default", Press(screen, "DEF", 0, top, 9, router.Defaultmode));
         Slot(slots, 12, "M25", Press(screen, "M25", 1, top, 10, router.modeM25));
         Slot(slots, 13, "ATP", Press(screen, "ATP", 2, top, 12, router.modeATP));
@@ -61,13 +61,16 @@ internal static class CabDesk
         Slot(slots, 23, "Pantograph", Lamp(screen, "PANTO", 9.6f, top, 25));
 
         // Bottom row: the doors of side 1 (left) and side 2 (right), then the cab commands.
-        var low = 56f;
+        var low = 80f;
         Slot(slots, 7, "Side 1 selector", Press(screen, "LEFT", 0, low, 2, null));
         Slot(slots, 4, "Side 1 release", Lamp(screen, "REL 1", 1, low, 0));
-        Slot(slots, 6, "Side 1 doors", Lamp(screen, "DOORS 1", 2, low, 16));
-        Slot(slots, 3, "Side 2 doors", Lamp(screen, "DOORS 2", 3, low, 16));
+        Slot(slots, 6, "Side 1 doors", Lamp(screen, "DOOR 1", 2, low, 16));
+        Slot(slots, 3, "Side 2 doors", Lamp(screen, "DOOR 2", 3, low, 16));
         Slot(slots, 0, "Side 2 release", Lamp(screen, "REL 2", 4, low, 0));
-        Slot(slots, 2, "Side 2 selector", Press(screen, "RIGHT", 5, low, 2, null));
+        var right = Press(screen, "RIGHT", 5, low, 2, null);
+        // One arrow icon serves both sides; the right-hand one is turned round.
+        right.Obj.GetComponent<RectTransform>()!.rotation = 180;
+        Slot(slots, 2, "Side 2 selector", right);
         var horn = Press(screen, "HORN", 6.3f, low, 18, null);
         Slot(slots, 16, "Horn", horn);
         var turn = Press(screen, "TURN", 7.6f, low, 19, router.invert);
@@ -79,10 +82,10 @@ internal static class CabDesk
         Slot(slots, 21, "Camera", Press(screen, "CAM", 9.6f, low, 23, null));
 
         // Series lamps at the right end of the desk.
-        Slot(slots, 22, "Cab end", Lamp(desk, "CAB", 0, 0, 24, new Vector2(1735, 170)));
-        Slot(slots, 24, "Power, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1735, 70)));
-        Slot(slots, 25, "Brake, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1835, 70)));
-        Slot(slots, 26, "Power, 7000", Lamp(desk, "", 0, 0, 20, new Vector2(1835, 170)));
+        Slot(slots, 22, "Cab end", Lamp(desk, "CAB", 0, 0, 24, new Vector2(1775, 176)));
+        Slot(slots, 24, "Power, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1775, 72)));
+        Slot(slots, 25, "Brake, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 72)));
+        Slot(slots, 26, "Power, 7000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 176)));
 
         return new CabDeskParts([.. slots], controller, reverser, key, fatp, interac, needle);
     }
@@ -99,7 +102,7 @@ internal static class CabDesk
     {
         var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
         button.onClick = onClick;
-        Caption(o, label);
+        Caption(parent, Cell(column, row), label);
         return (o, face);
     }
 
@@ -108,23 +111,25 @@ internal static class CabDesk
         var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
         button.onPress = onPress;
         button.onRelease = onRelease;
-        Caption(o, label);
+        Caption(parent, Cell(column, row), label);
         return (o, face);
     }
 
     private static (GameObject Obj, Image Face) Lamp(GameObject parent, string label, float column, float row, int icon, Vector2? at = null)
     {
-        var (o, face) = Ui.Indicator(parent, label.Length > 0 ? label : "Lamp", new Vector2(0, 0), at ?? Cell(column, row), Icon, CabIcons.Get(icon));
-        if (label.Length > 0) Caption(o, label);
+        var place = at ?? Cell(column, row);
+        var (o, face) = Ui.Indicator(parent, label.Length > 0 ? label : "Lamp", new Vector2(0, 0), place, Icon, CabIcons.Get(icon));
+        if (label.Length > 0) Caption(parent, place, label);
         return (o, face);
     }
 
-    private static void Caption(GameObject control, string text) =>
-        Ui.Label(control, "Caption", text, new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(110, 26), LabelSize, Dim);
+    // Captions sit beside their control, not inside it, so a control can be turned without its words.
+    private static void Caption(GameObject parent, Vector2 control, string text) =>
+        Ui.Label(parent, $"{text} caption", text, Vector2.Zero, control - new Vector2(0, Icon / 2 + 11), new Vector2(92, 22), LabelSize, Dim);
 
     private static GameObject KeyHandle(GameObject desk)
     {
-        var well = Ui.Element(desk, "Clau", new Vector2(0, 0), new Vector2(115, 130), new Vector2(160, 160));
+        var well = Ui.Element(desk, "Clau", new Vector2(0, 0), new Vector2(110, 138), new Vector2(160, 160));
         var handle = Ui.Element(well, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
         Ui.Picture(handle, CabArt.Key, catches: true);
         // The key rests in its OFF sector, pointing lower left; dragging it round is the panel's.
@@ -132,13 +137,13 @@ internal static class CabDesk
         handle.AddComponent<PointerTrigger>();
         Ui.Label(well, "OFF", "OFF", new Vector2(0, 0), new Vector2(-6, 8), new Vector2(70, 26), LabelSize, Dim);
         Ui.Label(well, "ON", "ON", new Vector2(0, 1), new Vector2(-6, -10), new Vector2(60, 26), LabelSize, Green);
-        Ui.Label(well, "Caption", "KEY", new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(110, 26), LabelSize, Dim);
+        Ui.Label(well, "Caption", "KEY", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
         return handle;
     }
 
     private static Slider Lever(GameObject desk, string name, float x, int min, int max, float length, string[]? labels, string caption)
     {
-        var track = Ui.Element(desk, name, new Vector2(0, 0), new Vector2(x, 128), new Vector2(46, length));
+        var track = Ui.Element(desk, name, new Vector2(0, 0), new Vector2(x, 140), new Vector2(46, length));
         Ui.Picture(track, CabArt.Track, catches: true);
         var fill = Ui.Element(track, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, length - 8));
         var fillImage = Ui.Picture(fill, CabArt.Fill);
@@ -165,13 +170,13 @@ internal static class CabDesk
             s.fillImage = fillImage;
         });
         slider.SetValueWithoutNotify(min < 0 ? 0 : min);
-        Ui.Label(desk, $"{name} caption", caption, new Vector2(0, 0), new Vector2(x + 10, 12), new Vector2(200, 24), LabelSize, Dim);
+        Ui.Label(desk, $"{name} caption", caption, new Vector2(0, 0), new Vector2(x, 26), new Vector2(110, 24), LabelSize, Dim);
         return slider;
     }
 
     private static RectTransform Speedometer(GameObject desk, out Image fatp)
     {
-        var dial = Ui.Element(desk, "Velocimetre", new Vector2(0, 0), new Vector2(580, 125), new Vector2(226, 226));
+        var dial = Ui.Element(desk, "Velocimetre", new Vector2(0, 0), new Vector2(600, 124), new Vector2(226, 226));
         Ui.Picture(dial, CabArt.Dial);
         for (var v = 0; v <= 100; v += 20)
         {

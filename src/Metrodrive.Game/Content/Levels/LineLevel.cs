@@ -6,6 +6,7 @@ using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -19,6 +20,9 @@ namespace Metrodrive.Game.Content.Levels;
 internal sealed class LineLevel(string level, Func<LineData?> line)
 {
     private static readonly Rgba TunnelDark = new(18, 20, 26);
+
+    // A shade lighter, so the cab view reads as a picture of its own against the tunnel.
+    private static readonly Rgba CabViewBack = new(34, 40, 54);
 
     // The cab view: a small picture in the top right corner.
     private static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
@@ -35,6 +39,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     public void Build(World world)
     {
         var data = line();
+        if (data is not null) TrackBuilder.Build(world, data);
         var light = world.Create("Globallum");
         light.AddComponent<GlobalLight>();
 
@@ -53,6 +58,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 
         var hud = world.Create("HUD");
         hud.AddComponent<Canvas>();
+        MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var desk = CabDesk.Build(hud, router);
@@ -96,7 +102,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             c.depth = 1;
             c.fieldOfView = 50;
             c.viewport = CabViewport;
-            c.clearColor = TunnelDark;
+            c.clearColor = CabViewBack;
             c.enabled = false;
         });
         cab.AddComponent<Seguir2>(s => s.reverse = reverse);

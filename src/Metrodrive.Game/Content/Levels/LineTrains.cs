@@ -1,6 +1,8 @@
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
@@ -16,7 +18,7 @@ internal static class LineTrains
 {
     public static AssetReference Key(string level, string slot) => new($"{level}/{slot}");
 
-    public static GameObject Build(string seriesId, LineData line, Func<SceneryBlock, AssetReference>? scenery = null)
+    public static GameObject Build(string seriesId, LineData line)
     {
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
         var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0 });
@@ -32,16 +34,23 @@ internal static class LineTrains
         });
         if (root.GetComponent<CURVES>() is { } roll)
             roll.TURNS = [.. line.TURNS.Select(c => new curva { entrada = c.entrada, sortida = c.sortida, intensitat = c.intensitat, mult = c.mult, curvacustom = c.curvacustom })];
+        TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup
+        {
+            Dispatcher = series.sound,
+            Series = series.series,
+            Renewed = seriesId.EndsWith("nr", StringComparison.Ordinal),
+            Joints = line.tracs,
+            Stations = [.. line.Stations.Select(s => new AnnouncedStation(s.name, s.stop))],
+        });
         var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
         manager.AddComponent<prefabber>(p =>
         {
             p.Tren = root;
             p.Spawnpoints = line.Spawnpoints;
-            if (scenery is null) return;
             p.PREFABS = [.. line.PREFABS.Select(block => new PREFAB
             {
-                Objecte = scenery(block),
-                ObjecteVS = scenery(block with { name = block.name + " back" }),
+                Objecte = SceneryTemplates.Reference(line, block),
+                ObjecteVS = SceneryTemplates.Reference(line, block, otherWay: true),
                 alt = block.alt,
                 LL = block.LL,
                 RL = block.RL,

@@ -3,6 +3,7 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Level;
 
 namespace Metrodrive.Game.Content.Levels;
@@ -24,6 +25,7 @@ internal static class MenuLevel
         world.Create("Camera").At(0, 0, -25).AddComponent<Camera>(c => c.clearColor = new Rgba(20, 24, 32));
         world.Create("Panel").AddComponent<Simpleload>();
         var canvas = world.Create("Menu");
+        MenuMusicTemplate.AddStarter(canvas);
         canvas.AddComponent<Canvas>();
         var back = Ui.Element(canvas, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 0));
         var rect = back.GetComponent<RectTransform>()!;

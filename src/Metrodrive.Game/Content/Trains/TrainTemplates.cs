@@ -109,7 +109,7 @@ public static class TrainTemplates
                 c.size = new Vector2(data.length, data.height);
                 c.friction = 0.3f;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = TrainCollision.RailsFor(placement.Track);
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
@@ -125,7 +125,7 @@ public static class TrainTemplates
             AddInterior(body, data, art);
             if (data.pantograph) pantographs.Add(PantographBuilder.Build(car, data, category));
             AddBogies(car, data, gear, art);
-            var wheels = BuildWheels(root, car, name, data, gear, category, art);
+            var wheels = BuildWheels(root, car, name, data, gear, category, TrainCollision.RailsFor(placement.Track), art);
             car.AddComponent<bounce>(b =>
             {
                 b.bogies = [.. car.GetComponents<WheelJoint>()];
@@ -139,7 +139,7 @@ public static class TrainTemplates
         return cars;
     }
 
-    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, TrainArt art)
+    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, ushort rails, TrainArt art)
     {
         float[] axles = [gear.outerAxle, gear.innerAxle, -gear.innerAxle, -gear.outerAxle];
         var below = gear.wheelRadius - BodyCentreHeight(data);
@@ -155,7 +155,7 @@ public static class TrainTemplates
                 c.radius = gear.wheelRadius;
                 c.friction = gear.wheelFriction;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = rails;
             });
             wheel.AddComponent<SpriteRenderer>(r =>
             {

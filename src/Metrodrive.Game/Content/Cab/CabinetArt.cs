@@ -19,11 +19,14 @@ internal static class CabinetArt
 
     public static readonly Sprite ShutdownIdle = Sprite.Create("cabinet shutdown idle", Size, Size, c => Push(c, Amber, lit: false));
 
-    /// <summary>White, so the panel's grey is the tint alone.</summary>
-    public static readonly Sprite Face = Sprite.Create("cabinet face", 64, 64, c =>
+    /// <summary>Flat white, so the panel's grey is the tint alone and it stretches to any size cleanly.</summary>
+    public static readonly Sprite Face = Sprite.Create("cabinet face", 4, 4, c => c.Clear(Rgba.White));
+
+    /// <summary>A plain pushbutton with a light top and a dark lower edge, for text on top.</summary>
+    public static readonly Sprite Button = Sprite.Create("cabinet button", 128, 64, c =>
     {
-        c.FillRoundedRect(0, 0, 64, 64, 10, new Rgba(200, 200, 200));
-        c.FillRoundedRect(3, 3, 58, 58, 8, Rgba.White);
+        c.FillRoundedRect(0, 0, 128, 64, 14, Well);
+        c.FillRoundedRect(3, 5, 122, 56, 12, Paint.Vertical(5, new Rgba(176, 184, 198), 61, new Rgba(226, 231, 238)));
     });
 
     // The rocker's lit half sits at the top when on, at the bottom when off, with a lamp beside it.

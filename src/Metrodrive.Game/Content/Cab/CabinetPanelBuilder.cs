@@ -20,25 +20,25 @@ internal static class CabinetPanelBuilder
 {
     private const int ImageCount = 22;
     private const float SwitchSize = 96;
-    private const float LabelSize = 24;
+    private const float LabelSize = 21;
 
     // Door panel: width and height, interface units; its bottom rests on the desk when raised.
     private static readonly Vector2 DoorPanelSize = new(440, 300);
 
     // Cabinet: it hangs in the middle of the screen when lowered.
-    private static readonly Vector2 CabinetSize = new(1500, 540);
+    private static readonly Vector2 CabinetSize = new(1420, 540);
 
     // Systems in the cabinet, left to right: caption, image index and the router's on and off commands.
     private static readonly (string Caption, int Image, Func<actionFWD, Action> On, Func<actionFWD, Action> Off)[] Switches =
     [
         ("BATTERY", 0, r => r.BATERIA_ON, r => r.BATERIA_OFF),
-        ("PANTOGRAPH", 2, r => r.PANTOGRAF_ON, r => r.PANTOGRAF_OFF),
-        ("COMPRESSOR", 4, r => r.COMPRRESSOR_ON, r => r.COMPRESSOR_OFF),
+        ("PANTO", 2, r => r.PANTOGRAF_ON, r => r.PANTOGRAF_OFF),
+        ("COMPR.", 4, r => r.COMPRRESSOR_ON, r => r.COMPRESSOR_OFF),
         ("AUX COMPR.", 14, r => r.COMPRAUX_ON, r => r.COMPRAUX_OFF),
         ("CONVERTER", 6, r => r.CONVERTIDOR_ON, r => r.CONVERTIDOR_OFF),
-        ("LIGHTING", 8, r => r.ENLLUMENAT_ON, r => r.ENLLUMENAT_OFF),
+        ("LIGHTS", 8, r => r.ENLLUMENAT_ON, r => r.ENLLUMENAT_OFF),
         ("AIR COND.", 10, r => r.AIRCON_ON, r => r.AIRCON_OFF),
-        ("PUBLIC ADDR.", 12, r => r.MEGAFONIA_ON, r => r.MEGAFONIA_OFF),
+        ("P. A.", 12, r => r.MEGAFONIA_ON, r => r.MEGAFONIA_OFF),
         ("BREAKER", 21, r => r.DISJUNTOR_ON, r => r.DISJUNTOR_OFF),
         ("PARK BRAKE", 19, r => r.FE_ON, r => r.FE_OFF),
     ];
@@ -52,17 +52,17 @@ internal static class CabinetPanelBuilder
         var images = new Image?[ImageCount];
 
         var doors = Ui.Element(canvas, "UIportes", new Vector2(0, 0), new Vector2(20 + DoorPanelSize.X / 2, CabDesk.Height + DoorPanelSize.Y / 2 - 10), DoorPanelSize);
-        var doorFace = Ui.Picture(doors, CabinetArt.Face, catches: true);
+        var doorFace = Face(doors);
         Ui.Label(doors, "Title", "CAB PANEL", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(400, 36), 30, Ink);
         TextButton(doors, "CABINET", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(300, 90), router.commuteplegar2);
 
-        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(0, 700), CabinetSize);
-        var cabinetFace = Ui.Picture(cabinet, CabinetArt.Face, catches: true);
+        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(230, 700), CabinetSize);
+        var cabinetFace = Face(cabinet);
         Ui.Label(cabinet, "Title", "SYSTEMS CABINET", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
         for (var i = 0; i < Switches.Length; i++)
         {
             var (caption, index, on, off) = Switches[i];
-            var x = 90 + i * 136f;
+            var x = 90 + i * 138f;
             images[index] = Switch(cabinet, caption, new Vector2(x, 310), on(router), off(router));
         }
         images[16] = Push(cabinet, "AUTO START", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
@@ -78,6 +78,16 @@ internal static class CabinetPanelBuilder
         return new CabinetPanelParts(doors, cabinet, [.. images], doorFace, cabinetFace);
     }
 
+    // A panel: a dark rim round a face the panel's grey tints.
+    private static Image Face(GameObject panel)
+    {
+        Ui.Picture(panel, CabinetArt.Face, Rim, catches: true);
+        var face = Ui.Element(panel, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12));
+        var rect = face.GetComponent<RectTransform>()!;
+        rect.stretchWidth = rect.stretchHeight = true;
+        return Ui.Picture(face, CabinetArt.Face);
+    }
+
     private static void BindDesk(actionFWD router, CabDeskParts desk)
     {
         if (desk.KeyHandle.GetComponent<PointerTrigger>() is { } trigger)
@@ -85,6 +95,8 @@ internal static class CabinetPanelBuilder
             trigger.onDown = router.anHandDrag;
             trigger.onDrag = router.anHandDrag;
         }
+        // The reverser rests at neutral, where the key can be turned.
+        desk.Inversor.SetValueWithoutNotify(1);
         desk.Inversor.onValueChanged = _ => router.Slider();
         TurnDialZero(desk.Needle);
     }
@@ -122,7 +134,7 @@ internal static class CabinetPanelBuilder
     private static void TextButton(GameObject parent, string text, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
     {
         var o = Ui.Element(parent, text, anchor, at, size);
-        Ui.Picture(o, CabArt.Handle, catches: true);
+        Ui.Picture(o, CabinetArt.Button, catches: true);
         o.AddComponent<Button>(b => b.onClick = onClick);
         Ui.Label(o, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size, LabelSize, Desk);
     }

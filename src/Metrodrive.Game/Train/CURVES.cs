@@ -36,8 +36,10 @@ public sealed class CURVES : Component, ICurveSound
     {
         if (TURNS.Count == 0 || UNITAT.Count == 0) return;
         var forward = GetComponent<OBC>() is not { SENTIT: not 0 };
-        var trainSpeed = (float)(GetComponent<movcap>()?.speed ?? 0);
-        xpos = Transform.Position.X;
+        var traction = GetComponent<movcap>();
+        var trainSpeed = (float)(traction?.speed ?? 0);
+        // The root stays where it was spawned; the cars carry the train along the line.
+        xpos = traction?.LinePosition ?? Transform.Position.X;
         if (!forward) xpos -= ReverseReference;
         var reference = forward ? UNITAT[0] : UNITAT[Math.Min(4, UNITAT.Count - 1)];
         rot = forward ? Lean(RollOf(reference)) : Lean(Math.Abs(reference.rot));

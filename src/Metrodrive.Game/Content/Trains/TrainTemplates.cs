@@ -79,7 +79,7 @@ public static class TrainTemplates
         root.AddComponent<CURVES>(c => c.UNITAT = [.. cars.Select(car => new cotxes
         {
             Twist = car.FindChild(BodyName),
-            offset = car.Transform.LocalPosition.X,
+            offset = car.Transform.LocalPosition.X - cars[Math.Min(1, cars.Count - 1)].Transform.LocalPosition.X,
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         return root;

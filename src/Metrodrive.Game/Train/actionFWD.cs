@@ -2,6 +2,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.Stations;
 
 namespace Metrodrive.Game.Train;
 
@@ -117,4 +118,20 @@ public sealed class actionFWD : Component
     public void commuteplegar() => Panel?.commuteplegar();
 
     public void commuteplegar2() => Panel?.commuteplegar2();
+
+    public void SELRIGHT() => Doors?.SELR();
+
+    public void SELLEFT() => Doors?.SELL();
+
+    public void o() => Doors?.o();
+
+    public void oi() => Doors?.oi();
+
+    public void c() => Doors?.c();
+
+    public void ci() => Doors?.ci();
+
+    public void pipi() => Doors?.pipi();
+
+    private Portes? Doors => portes.Exists() ? portes.GetComponent<Portes>() : null;
 }

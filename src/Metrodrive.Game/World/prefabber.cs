@@ -59,6 +59,8 @@ public sealed class prefabber : Component
         }
         if (spawnint != 0 && Tren.Exists() && spawnint - 1 < Spawnpoints.Count)
             Tren.Transform.Position = Spawnpoints[spawnint - 1];
+        // The jump to the start is no distance driven.
+        World.Find("HUD")?.GetComponent<Menu.pause>()?.pene();
         foreach (var piece in PREFABS) piece.Index = count++;
         if (lmode == 2 && Globalight.Exists() && Globalight.GetComponent<GlobalLight>() is { } light) light.intensity = 0.8f;
     }

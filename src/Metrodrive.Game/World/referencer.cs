@@ -1,7 +1,9 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Cab;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
@@ -43,13 +45,22 @@ public sealed class referencer : Component
     /// <summary>The key handle, which the cab panel takes from here.</summary>
     public GameObject? traction;
 
+    /// <summary>The door panel's per-car lamps.</summary>
+    public List<GameObject> sac = [];
+
+    /// <summary>The door panel's per-door lamps of the 5000 and 7000 series.</summary>
+    public List<GameObject> sac5K = [];
+
+    /// <summary>The cab's door panel.</summary>
+    public GameObject? UIportes;
+
+    /// <summary>The rear-view mirror panel.</summary>
+    public MirrorView? retrovisor;
+
     /// <summary>The backgrounds of the door panel and of the cabinet.</summary>
     public Image? PanellC1;
 
     public Image? PanellC2;
-
-    /// <summary>The door panel.</summary>
-    public GameObject? UIportes;
 
     /// <summary>The systems cabinet.</summary>
     public GameObject? UIarmari;
@@ -66,6 +77,14 @@ public sealed class referencer : Component
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();
+
+        var stats = HUD.Exists() ? HUD.GetComponent<pause>() : null;
+        if (stats is not null)
+        {
+            stats.tren = tren;
+            stats.C3 = carrier?.C3;
+            stats.Canstart();
+        }
 
         if (HUD.Exists() && HUD.GetComponent<actionFWD>() is { } router)
         {
@@ -107,6 +126,19 @@ public sealed class referencer : Component
         if (tren.GetComponent<speed>() is { } speedometer) speedometer.agulla = agulla;
 
         if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
+
+        if (carrier?.doors is { } doorsObject && doorsObject.GetComponent<Portes>() is { } doors)
+        {
+            doors.SAC3 = sac;
+            doors.SAC5 = sac5K;
+            doors.UIportes = UIportes;
+            doors.pause = HUD;
+        }
+        if (retrovisor is not null && tren.GetComponent<mirror>() is { } rearView)
+        {
+            rearView.mainM = retrovisor.GameObject;
+            retrovisor.source = rearView;
+        }
 
         if (gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer) streamer.Globalight = Globalight;
 

@@ -9,21 +9,18 @@ using static Metrodrive.Game.Content.Cab.CabPalette;
 namespace Metrodrive.Game.Content.Cab;
 
 /// <summary>What the level start-up hands to the train's panel.</summary>
-internal sealed record CabinetPanelParts(GameObject UIportes, GameObject UIarmari, List<Image?> IM, Image PanellC1, Image PanellC2);
+internal sealed record CabinetPanelParts(GameObject UIarmari, List<Image?> IM, Image PanellC1, Image PanellC2);
 
 /// <summary>
-/// The panels behind the cab desk: the door panel that rises out of the desk, and the system
+/// The panels behind the cab desk: the door panel, which rises out of the desk, and the system
 /// cabinet that comes down over the view, with one switch per system and the automatic start-up
-/// and shut-down. They sit on a canvas under the desk's, so they slide out from behind it.
+/// and shut-down. Both sit on a canvas under the desk's, so they slide out from behind it.
 /// </summary>
 internal static class CabinetPanelBuilder
 {
     private const int ImageCount = 22;
     private const float SwitchSize = 96;
     private const float LabelSize = 21;
-
-    // Door panel: width and height, interface units; its bottom rests on the desk when raised.
-    private static readonly Vector2 DoorPanelSize = new(440, 300);
 
     // Cabinet: it hangs in the middle of the screen when lowered.
     private static readonly Vector2 CabinetSize = new(1420, 540);
@@ -43,20 +40,24 @@ internal static class CabinetPanelBuilder
         ("PARK BRAKE", 19, r => r.FE_ON, r => r.FE_OFF),
     ];
 
-    /// <summary>Builds both panels in <paramref name="world"/> and binds the desk's key handle and reverser to the router.</summary>
-    public static CabinetPanelParts Build(World world, actionFWD router, CabDeskParts desk)
+    /// <summary>
+    /// Moves the door panel under the desk, builds the cabinet, puts the desk's tab that raises
+    /// the door panel on <paramref name="hud"/>, and binds the desk's key handle and reverser.
+    /// </summary>
+    public static CabinetPanelParts Build(World world, GameObject hud, actionFWD router, CabDeskParts desk, GameObject doorPanel)
     {
         BindDesk(router, desk);
         var canvas = world.Create("Armaris");
         canvas.AddComponent<Canvas>(c => c.sortOrder = -1);
         var images = new Image?[ImageCount];
 
-        var doors = Ui.Element(canvas, "UIportes", new Vector2(0, 0), new Vector2(20 + DoorPanelSize.X / 2, CabDesk.Height + DoorPanelSize.Y / 2 - 10), DoorPanelSize);
-        var doorFace = Face(doors);
-        Ui.Label(doors, "Title", "CAB PANEL", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(400, 36), 30, Ink);
-        TextButton(doors, "CABINET", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(300, 90), router.commuteplegar2);
+        doorPanel.SetParent(canvas, keepWorldPosition: false);
+        var doorFace = doorPanel.GetComponent<Image>()!;
+        doorFace.sprite = CabinetArt.Face;
+        // A tab on the door panel's top edge: the cabinet can come down only while the door panel is up.
+        TextButton(doorPanel, "CABINET", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
 
-        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(230, 700), CabinetSize);
+        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-200, 700), CabinetSize);
         var cabinetFace = Face(cabinet);
         Ui.Label(cabinet, "Title", "SYSTEMS CABINET", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
         for (var i = 0; i < Switches.Length; i++)
@@ -70,12 +71,10 @@ internal static class CabinetPanelBuilder
         images[17] = Push(cabinet, "AUTO SHUT-DOWN", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
         TextButton(cabinet, "CLOSE", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
 
-        // The tab on the desk's top edge that brings the door panel up and down.
-        var tab = world.Create("Pestanya");
-        tab.AddComponent<Canvas>(c => c.sortOrder = 1);
-        TextButton(tab, "PANEL", new Vector2(0, 0), new Vector2(80, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
+        // The tab on the desk's top edge, beside the door panel, that brings it up and down.
+        TextButton(hud, "PANEL", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
 
-        return new CabinetPanelParts(doors, cabinet, [.. images], doorFace, cabinetFace);
+        return new CabinetPanelParts(cabinet, [.. images], doorFace, cabinetFace);
     }
 
     // A panel: a dark rim round a face the panel's grey tints.

@@ -5,8 +5,10 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -63,9 +65,15 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var desk = CabDesk.Build(hud, router);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
-        var cabinet = CabinetPanelBuilder.Build(world, router, desk);
+        var texts = TextTables.LoadAll();
+        var doorPanel = DoorPanel.Build(hud, router, desk, texts);
+        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel);
+        var mirror = MirrorPanel.Build(world, hud);
+        var pauseMenu = PauseMenu.Build(hud, router, texts);
+        pauseMenu.camera = main;
 
         var gest = world.Create("LOADGEST");
+        pauseMenu.load = gest;
         gest.AddComponent<loadscreen>(l =>
         {
             l.camara = main;
@@ -84,9 +92,12 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.FATP = desk.Fatp;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
+            r.sac = doorPanel.Sac3;
+            r.sac5K = doorPanel.Sac5;
+            r.UIportes = doorPanel.Panel;
+            r.retrovisor = mirror;
             r.PanellC1 = cabinet.PanellC1;
             r.PanellC2 = cabinet.PanellC2;
-            r.UIportes = cabinet.UIportes;
             r.UIarmari = cabinet.UIarmari;
             r.Inversor = desk.Inversor;
             r.IM = cabinet.IM;

@@ -21,7 +21,7 @@ internal static class LineTrains
     public static GameObject Build(string seriesId, LineData line)
     {
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
-        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0 });
+        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada) });
         root.AddComponent<referencecarrier>(r =>
         {
             r.bogie1 = root.FindChild("bogie1");

@@ -33,8 +33,8 @@ public static class TrainTemplates
         var cars = BuildCars(root, series, placement, art, pantographs);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
-        doors.AddComponent<Portes>();
         var sound = root.CreateChild("So");
+        TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
         root.CreateChild("Gestor").AddComponent<panell>(p =>
         {
             p.tren = root;
@@ -68,6 +68,7 @@ public static class TrainTemplates
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);
         });
+        root.AddComponent<mirror>();
         root.AddComponent<ATO>(a =>
         {
             a.es7k = series.flags.es7k;

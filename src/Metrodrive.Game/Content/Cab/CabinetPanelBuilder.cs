@@ -20,10 +20,10 @@ internal static class CabinetPanelBuilder
 {
     private const int ImageCount = 22;
     private const float SwitchSize = 96;
-    private const float LabelSize = 21;
+    private const float LabelSize = 19;
 
-    // Cabinet: it hangs in the middle of the screen when lowered.
-    private static readonly Vector2 CabinetSize = new(1420, 540);
+    // Cabinet: it hangs left of the door panel when lowered, clear of it.
+    private static readonly Vector2 CabinetSize = new(1260, 540);
 
     // Systems in the cabinet, left to right: caption, image index and the router's on and off commands.
     private static readonly (string Caption, int Image, Func<actionFWD, Action> On, Func<actionFWD, Action> Off)[] Switches =
@@ -57,13 +57,13 @@ internal static class CabinetPanelBuilder
         // A tab on the door panel's top edge: the cabinet can come down only while the door panel is up.
         TextButton(doorPanel, "CABINET", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
 
-        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-200, 700), CabinetSize);
+        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-320, 700), CabinetSize);
         var cabinetFace = Face(cabinet);
         Ui.Label(cabinet, "Title", "SYSTEMS CABINET", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
         for (var i = 0; i < Switches.Length; i++)
         {
             var (caption, index, on, off) = Switches[i];
-            var x = 90 + i * 138f;
+            var x = 80 + i * 122f;
             images[index] = Switch(cabinet, caption, new Vector2(x, 310), on(router), off(router));
         }
         images[16] = Push(cabinet, "AUTO START", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
@@ -113,12 +113,12 @@ internal static class CabinetPanelBuilder
     // A switch: its caption, the image that shows it, and the two buttons that throw it.
     private static Image Switch(GameObject cabinet, string caption, Vector2 at, Action on, Action off)
     {
-        var cell = Ui.Element(cabinet, caption, new Vector2(0, 0), at, new Vector2(124, 330));
-        Ui.Label(cell, "Caption", caption, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(136, 28), LabelSize, Ink);
+        var cell = Ui.Element(cabinet, caption, new Vector2(0, 0), at, new Vector2(112, 330));
+        Ui.Label(cell, "Caption", caption, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(124, 28), LabelSize, Ink);
         var (_, image, throwOn) = Ui.IconButton(cell, "Image", new Vector2(0.5f, 1), new Vector2(0, -100), SwitchSize, CabinetArt.SwitchOff);
         throwOn.onClick = on;
-        TextButton(cell, "ON", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(104, 56), on);
-        TextButton(cell, "OFF", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(104, 56), off);
+        TextButton(cell, "ON", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
+        TextButton(cell, "OFF", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
         return image;
     }
 

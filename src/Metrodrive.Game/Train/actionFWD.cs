@@ -1,4 +1,6 @@
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Cab;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 
@@ -27,6 +29,8 @@ public sealed class actionFWD : Component
     private ATO? Ato => tren.Exists() ? tren.GetComponent<ATO>() : null;
 
     private movcap? Traction => tren.Exists() ? tren.GetComponent<movcap>() : null;
+
+    private panell? Panel => gestor.Exists() ? gestor.GetComponent<panell>() : null;
 
     public void Defaultmode() => Obc?.Defaultmode();
 
@@ -58,6 +62,62 @@ public sealed class actionFWD : Component
     }
 
     public void lift() => Traction?.lift();
+
+    public void BATERIA_ON() => Panel?.BATERIA_ON();
+
+    public void BATERIA_OFF() => Panel?.BATERIA_OFF();
+
+    public void PANTOGRAF_ON() => Panel?.PANTOGRAF_ON();
+
+    public void PANTOGRAF_OFF() => Panel?.PANTOGRAF_OFF();
+
+    public void COMPRRESSOR_ON() => Panel?.COMPRRESSOR_ON();
+
+    public void COMPRESSOR_OFF() => Panel?.COMPRESSOR_OFF();
+
+    public void CONVERTIDOR_ON() => Panel?.CONVERTIDOR_ON();
+
+    public void CONVERTIDOR_OFF() => Panel?.CONVERTIDOR_OFF();
+
+    public void ENLLUMENAT_ON() => Panel?.ENLLUMENAT_ON();
+
+    public void ENLLUMENAT_OFF() => Panel?.ENLLUMENAT_OFF();
+
+    public void AIRCON_ON() => Panel?.AIRCON_ON();
+
+    public void AIRCON_OFF() => Panel?.AIRCON_OFF();
+
+    public void MEGAFONIA_ON() => Panel?.MEGAFONIA_ON();
+
+    public void MEGAFONIA_OFF() => Panel?.MEGAFONIA_OFF();
+
+    public void COMPRAUX_ON() => Panel?.COMPRAUX_ON();
+
+    public void COMPRAUX_OFF() => Panel?.COMPRAUX_OFF();
+
+    public void FE_ON() => Panel?.FE_ON();
+
+    public void FE_OFF() => Panel?.FE_OFF();
+
+    public void DISJUNTOR_ON() => Panel?.DISJUNTOR_ON();
+
+    public void DISJUNTOR_OFF() => Panel?.DISJUNTOR_OFF();
+
+    public void PEMA_ON() => Panel?.PEMA_ON();
+
+    public void PEMA_OFF() => Panel?.PEMA_OFF();
+
+    public void PEMA_ABORT() => Panel?.PEMA_ABORT();
+
+    /// <summary>The reverser moved.</summary>
+    public void Slider() => Panel?.Slider();
+
+    /// <summary>The key handle is being dragged; the pointer comes with the report.</summary>
+    public void anHandDrag(PointerEvent e) => Panel?.anHandDrag(e);
+
+    public void commuteplegar() => Panel?.commuteplegar();
+
+    public void commuteplegar2() => Panel?.commuteplegar2();
 
     public void SELRIGHT() => Doors?.SELR();
 

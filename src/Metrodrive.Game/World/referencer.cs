@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Cab;
 using Metrodrive.Game.Menu;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
@@ -56,6 +57,23 @@ public sealed class referencer : Component
     /// <summary>The rear-view mirror panel.</summary>
     public MirrorView? retrovisor;
 
+    /// <summary>The backgrounds of the door panel and of the cabinet.</summary>
+    public Image? PanellC1;
+
+    public Image? PanellC2;
+
+    /// <summary>The systems cabinet.</summary>
+    public GameObject? UIarmari;
+
+    /// <summary>The reverser.</summary>
+    public Slider? Inversor;
+
+    /// <summary>The cabinet's switch images, by the panel's fixed indices.</summary>
+    public List<Image?> IM = [];
+
+    /// <summary>The speedometer needle.</summary>
+    public RectTransform? agulla;
+
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();
@@ -76,6 +94,22 @@ public sealed class referencer : Component
             router.portes = carrier?.doors;
         }
 
+        if (tren.GetComponentInChildren<panell>(includeInactive: true) is { } backgrounds)
+        {
+            backgrounds.PanellC1 = PanellC1;
+            backgrounds.PanellC2 = PanellC2;
+            backgrounds.colorpanell();
+        }
+
+        if (gestor.Exists() && gestor.GetComponent<panell>() is { } panel)
+        {
+            panel.UIportes = UIportes;
+            panel.UIarmari = UIarmari;
+            panel.Inversor = Inversor;
+            panel.IM = IM;
+            panel.transfget();
+        }
+
         if (tren.GetComponent<OBC>() is { } obc)
         {
             obc.CAM1 = cam1;
@@ -88,6 +122,8 @@ public sealed class referencer : Component
             traction.manipulador = manipulador;
             traction.interac = interac;
         }
+
+        if (tren.GetComponent<speed>() is { } speedometer) speedometer.agulla = agulla;
 
         if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
 

@@ -22,7 +22,8 @@ public class TrainTemplateTests
             var m = car.GetComponent<mov>()!;
             Assert.All(new[] { m.roda1, m.roda2, m.roda3, m.roda4 }, Assert.NotNull);
         });
-        Assert.Equal(4, traction.cock.Sum(c => c.GetComponents<HingeJoint>().Count()));
+        var bodies = traction.cock.Select(c => c.GetComponent<RigidBody>()).ToList();
+        Assert.Equal(4, traction.cock.Sum(c => c.GetComponents<HingeJoint>().Count(h => bodies.Contains(h.connectedBody))));
         foreach (var name in new[] { "Portes", "So", "Gestor", "bogie1", "bogie2", "twist1", "twist2", "Allums", "Amarker", "Afars", "Bllums", "Bmarker", "Bfars" })
             Assert.NotNull(template.FindChild(name));
     }
@@ -49,8 +50,13 @@ public class TrainTemplateTests
     {
         var template = TrainTemplates.Build(Series("s4000"), new TrainPlacement { Track = track });
         var colliders = template.GetComponentsInChildren<Collider>(includeInactive: true);
-        Assert.Equal(5 + 20, colliders.Count);
-        Assert.All(colliders, c => Assert.Equal((category, TrainCollision.RailsFor(track)), (c.category, c.mask)));
+        var arms = colliders.Where(c => c.GameObject.Parent?.Name == "Pantograf").ToList();
+        var gear = colliders.Except(arms).ToList();
+        Assert.Equal(5 + 20, gear.Count);
+        Assert.All(gear, c => Assert.Equal((category, TrainCollision.RailsFor(track)), (c.category, c.mask)));
+        // The pantograph arms only show where their spring and motor put them.
+        Assert.NotEmpty(arms);
+        Assert.All(arms, c => Assert.Equal((category, (ushort)0), (c.category, c.mask)));
     }
 
     [Fact]

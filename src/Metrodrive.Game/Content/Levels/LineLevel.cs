@@ -75,6 +75,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
         var texts = TextTables.LoadAll();
         var doorPanel = DoorPanel.Build(hud, router, desk, texts);
+        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel);
         var mirror = MirrorPanel.Build(world, hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);
         pauseMenu.camera = main;
@@ -103,6 +104,12 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.sac5K = doorPanel.Sac5;
             r.UIportes = doorPanel.Panel;
             r.retrovisor = mirror;
+            r.PanellC1 = cabinet.PanellC1;
+            r.PanellC2 = cabinet.PanellC2;
+            r.UIarmari = cabinet.UIarmari;
+            r.Inversor = desk.Inversor;
+            r.IM = cabinet.IM;
+            r.agulla = desk.Needle;
         });
     }
 

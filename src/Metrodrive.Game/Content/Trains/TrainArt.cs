@@ -37,7 +37,6 @@ public sealed class TrainArt
         this.series = series;
         colours = series.livery;
         Wheel = Sprite.Create($"{series.Id}.wheel", Px(series.gear.wheelRadius * 2) + 2, Px(series.gear.wheelRadius * 2) + 2, PaintWheel, PixelsPerMetre);
-        Pantograph = Sprite.Create($"{series.Id}.pantograph", Px(2.4f), Px(0.9f), PaintPantograph, PixelsPerMetre);
         HeadLight = Lamp("head", new Rgba(255, 250, 225), 0.14f);
         MarkerLight = Lamp("marker", new Rgba(235, 40, 40), 0.1f);
         var gear = series.gear;
@@ -69,8 +68,6 @@ public sealed class TrainArt
     }
 
     public Sprite Wheel { get; }
-
-    public Sprite Pantograph { get; }
 
     /// <summary>The side frame of a bogie, over the top half of its two wheels.</summary>
     public Sprite Bogie { get; }
@@ -226,16 +223,6 @@ public sealed class TrainArt
         var axleInset = (series.gear.wheelRadius + 0.2f) * PixelsPerMetre;
         c.FillCircle(axleInset, h * 0.1f, h * 0.22f, box);
         c.FillCircle(w - axleInset, h * 0.1f, h * 0.22f, box);
-    }
-
-    private void PaintPantograph(PixelCanvas c)
-    {
-        float w = c.Width, h = c.Height;
-        var metal = new Rgba(70, 74, 80);
-        c.FillRect(w * 0.3f, 0, w * 0.4f, 4, metal);
-        c.Line(w * 0.35f, 3, w * 0.5f, h - 5, 2.5f, metal);
-        c.Line(w * 0.65f, 3, w * 0.5f, h - 5, 2.5f, metal);
-        c.FillRoundedRect(w * 0.1f, h - 5, w * 0.8f, 4, 2, metal);
     }
 
     private void PaintBeam(PixelCanvas c)

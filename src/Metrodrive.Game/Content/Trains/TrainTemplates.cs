@@ -2,6 +2,8 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Cab;
+using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
@@ -28,12 +30,20 @@ public static class TrainTemplates
         placement ??= new TrainPlacement();
         var art = new TrainArt(series);
         var root = GameObject.CreateTemplate(RootName);
-        var cars = BuildCars(root, series, placement, art);
+        var pantographs = new List<GameObject>();
+        var cars = BuildCars(root, series, placement, art, pantographs);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
-        root.CreateChild("Gestor");
+        root.CreateChild("Gestor").AddComponent<panell>(p =>
+        {
+            p.tren = root;
+            p.C3 = sound;
+            p.PANTO = pantographs;
+            p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
+            p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+        });
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
 
@@ -68,13 +78,22 @@ public static class TrainTemplates
             a.AI = placement.Ai;
             a.tutorial = placement.Tutorial;
         });
+        root.AddComponent<CURVES>(c => c.UNITAT = [.. cars.Select(car => new cotxes
+        {
+            Twist = car.FindChild(BodyName),
+            offset = car.Transform.LocalPosition.X - cars[Math.Min(1, cars.Count - 1)].Transform.LocalPosition.X,
+        })]);
+        root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         return root;
     }
 
     /// <summary>Height of a car body's centre above the rail top, metres.</summary>
     public static float BodyCentreHeight(CarData car) => BodyClearance + car.height / 2;
 
-    private static List<GameObject> BuildCars(GameObject root, TrainSeries series, TrainPlacement placement, TrainArt art)
+    /// <summary>The child of each car that carries the body picture and rolls in curves.</summary>
+    public const string BodyName = "Caixa";
+
+    private static List<GameObject> BuildCars(GameObject root, TrainSeries series, TrainPlacement placement, TrainArt art, List<GameObject> pantographs)
     {
         var gear = series.gear;
         var category = TrainCollision.CategoryFor(placement.Track);
@@ -96,18 +115,25 @@ public static class TrainTemplates
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
-            car.AddComponent<SpriteRenderer>(r =>
+            var body = car.CreateChild(BodyName);
+            body.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = art.Body(i, data.cab);
                 r.sortingLayer = SortingLayers.Train;
                 r.orderInLayer = 1;
                 r.flipX = cabAtRear && !cabAtFront;
             });
-            AddBoard(car, data);
-            AddInterior(car, data, art);
-            if (data.pantograph) AddPantograph(car, data, art);
+            AddBoard(body, data);
+            AddInterior(body, data, art);
+            if (data.pantograph) pantographs.Add(PantographBuilder.Build(car, data, category));
             AddBogies(car, data, gear, art);
             var wheels = BuildWheels(root, car, name, data, gear, category, TrainCollision.RailsFor(placement.Track), art);
+            car.AddComponent<bounce>(b =>
+            {
+                b.bogies = [.. car.GetComponents<WheelJoint>()];
+                b.values = [.. b.bogies.Select(_ => Vector2.Zero)];
+                b.iterator = [.. b.bogies.Select(_ => 0f)];
+            });
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
             x -= data.length / 2 + gear.couplingGap;
@@ -224,17 +250,5 @@ public static class TrainTemplates
                 r.orderInLayer = 3;
             });
         }
-    }
-
-    private static void AddPantograph(GameObject car, CarData data, TrainArt art)
-    {
-        var panto = car.CreateChild("Pantograf");
-        panto.Transform.LocalPosition = new Vector3(data.length * 0.22f, data.height / 2 + art.Pantograph.SizeInUnits.Y / 2, 0);
-        panto.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = art.Pantograph;
-            r.sortingLayer = SortingLayers.Train;
-            r.orderInLayer = 0;
-        });
     }
 }

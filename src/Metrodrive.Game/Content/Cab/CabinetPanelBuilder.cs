@@ -1,0 +1,140 @@
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.Train;
+using static Metrodrive.Game.Content.Cab.CabPalette;
+
+namespace Metrodrive.Game.Content.Cab;
+
+/// <summary>What the level start-up hands to the train's panel.</summary>
+internal sealed record CabinetPanelParts(GameObject UIarmari, List<Image?> IM, Image PanellC1, Image PanellC2);
+
+/// <summary>
+/// The panels behind the cab desk: the door panel, which rises out of the desk, and the system
+/// cabinet that comes down over the view, with one switch per system and the automatic start-up
+/// and shut-down. Both sit on a canvas under the desk's, so they slide out from behind it.
+/// </summary>
+internal static class CabinetPanelBuilder
+{
+    private const int ImageCount = 22;
+    private const float SwitchSize = 96;
+    private const float LabelSize = 19;
+
+    // Cabinet: it hangs left of the door panel when lowered, clear of it.
+    private static readonly Vector2 CabinetSize = new(1260, 540);
+
+    // Systems in the cabinet, left to right: caption, image index and the router's on and off commands.
+    private static readonly (string Caption, int Image, Func<actionFWD, Action> On, Func<actionFWD, Action> Off)[] Switches =
+    [
+        ("BATTERY", 0, r => r.BATERIA_ON, r => r.BATERIA_OFF),
+        ("PANTO", 2, r => r.PANTOGRAF_ON, r => r.PANTOGRAF_OFF),
+        ("COMPR.", 4, r => r.COMPRRESSOR_ON, r => r.COMPRESSOR_OFF),
+        ("AUX COMPR.", 14, r => r.COMPRAUX_ON, r => r.COMPRAUX_OFF),
+        ("CONVERTER", 6, r => r.CONVERTIDOR_ON, r => r.CONVERTIDOR_OFF),
+        ("LIGHTS", 8, r => r.ENLLUMENAT_ON, r => r.ENLLUMENAT_OFF),
+        ("AIR COND.", 10, r => r.AIRCON_ON, r => r.AIRCON_OFF),
+        ("P. A.", 12, r => r.MEGAFONIA_ON, r => r.MEGAFONIA_OFF),
+        ("BREAKER", 21, r => r.DISJUNTOR_ON, r => r.DISJUNTOR_OFF),
+        ("PARK BRAKE", 19, r => r.FE_ON, r => r.FE_OFF),
+    ];
+
+    /// <summary>
+    /// Moves the door panel under the desk, builds the cabinet, puts the desk's tab that raises
+    /// the door panel on <paramref name="hud"/>, and binds the desk's key handle and reverser.
+    /// </summary>
+    public static CabinetPanelParts Build(World world, GameObject hud, actionFWD router, CabDeskParts desk, GameObject doorPanel)
+    {
+        BindDesk(router, desk);
+        var canvas = world.Create("Armaris");
+        canvas.AddComponent<Canvas>(c => c.sortOrder = -1);
+        var images = new Image?[ImageCount];
+
+        doorPanel.SetParent(canvas, keepWorldPosition: false);
+        var doorFace = doorPanel.GetComponent<Image>()!;
+        doorFace.sprite = CabinetArt.Face;
+        // A tab on the door panel's top edge: the cabinet can come down only while the door panel is up.
+        TextButton(doorPanel, "CABINET", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
+
+        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-320, 700), CabinetSize);
+        var cabinetFace = Face(cabinet);
+        Ui.Label(cabinet, "Title", "SYSTEMS CABINET", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
+        for (var i = 0; i < Switches.Length; i++)
+        {
+            var (caption, index, on, off) = Switches[i];
+            var x = 80 + i * 122f;
+            images[index] = Switch(cabinet, caption, new Vector2(x, 310), on(router), off(router));
+        }
+        images[16] = Push(cabinet, "AUTO START", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
+        TextButton(cabinet, "STOP", new Vector2(0, 0), new Vector2(690, 100), new Vector2(140, 70), router.PEMA_ABORT);
+        images[17] = Push(cabinet, "AUTO SHUT-DOWN", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
+        TextButton(cabinet, "CLOSE", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
+
+        // The tab on the desk's top edge, beside the door panel, that brings it up and down.
+        TextButton(hud, "PANEL", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
+
+        return new CabinetPanelParts(cabinet, [.. images], doorFace, cabinetFace);
+    }
+
+    // A panel: a dark rim round a face the panel's grey tints.
+    private static Image Face(GameObject panel)
+    {
+        Ui.Picture(panel, CabinetArt.Face, Rim, catches: true);
+        var face = Ui.Element(panel, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12));
+        var rect = face.GetComponent<RectTransform>()!;
+        rect.stretchWidth = rect.stretchHeight = true;
+        return Ui.Picture(face, CabinetArt.Face);
+    }
+
+    private static void BindDesk(actionFWD router, CabDeskParts desk)
+    {
+        if (desk.KeyHandle.GetComponent<PointerTrigger>() is { } trigger)
+        {
+            trigger.onDown = router.anHandDrag;
+            trigger.onDrag = router.anHandDrag;
+        }
+        // The reverser rests at neutral, where the key can be turned.
+        desk.Inversor.SetValueWithoutNotify(1);
+        desk.Inversor.onValueChanged = _ => router.Slider();
+        TurnDialZero(desk.Needle);
+    }
+
+    // The speedometer turns its needle from 0° at standstill; this frame puts that 0° on the dial's 0 km/h mark.
+    private static void TurnDialZero(RectTransform needle)
+    {
+        var dial = needle.GameObject.Parent!;
+        var zero = Ui.Element(dial, "Zero", new Vector2(0.5f, 0.5f), Vector2.Zero, needle.size);
+        zero.GetComponent<RectTransform>()!.rotation = needle.rotation;
+        needle.GameObject.SetParent(zero, keepWorldPosition: false);
+        needle.rotation = 0;
+    }
+
+    // A switch: its caption, the image that shows it, and the two buttons that throw it.
+    private static Image Switch(GameObject cabinet, string caption, Vector2 at, Action on, Action off)
+    {
+        var cell = Ui.Element(cabinet, caption, new Vector2(0, 0), at, new Vector2(112, 330));
+        Ui.Label(cell, "Caption", caption, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(124, 28), LabelSize, Ink);
+        var (_, image, throwOn) = Ui.IconButton(cell, "Image", new Vector2(0.5f, 1), new Vector2(0, -100), SwitchSize, CabinetArt.SwitchOff);
+        throwOn.onClick = on;
+        TextButton(cell, "ON", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
+        TextButton(cell, "OFF", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
+        return image;
+    }
+
+    private static Image Push(GameObject cabinet, string caption, int index, Engine.Rendering.Sprite idle, Vector2 at, Action press)
+    {
+        var (o, image, button) = Ui.IconButton(cabinet, $"IM{index}", new Vector2(0, 0), at, SwitchSize, idle);
+        button.onClick = press;
+        Ui.Label(o, "Caption", caption, new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(260, 28), LabelSize, Ink);
+        return image;
+    }
+
+    private static void TextButton(GameObject parent, string text, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
+    {
+        var o = Ui.Element(parent, text, anchor, at, size);
+        Ui.Picture(o, CabinetArt.Button, catches: true);
+        o.AddComponent<Button>(b => b.onClick = onClick);
+        Ui.Label(o, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size, LabelSize, Desk);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Metrodrive.Game.Content.Trains;
+
+/// <summary>The values a series must hold to run: positive masses and sizes, a working smoothing, five cars.</summary>
+internal static class TrainSeriesRules
+{
+    public const int CarsPerTrain = 5;
+
+    private static readonly string[] Noses = ["round", "flat", "slant"];
+
+    public static string? FirstProblem(TrainSeries s)
+    {
+        var t = s.traction;
+        var g = s.gear;
+        return Positive("traction.UTMPT", t.UTMPT)
+            ?? Positive("traction.UTMPB", t.UTMPB)
+            ?? Positive("traction.retarder", t.retarder)
+            ?? Positive("traction.TRACMULT", t.TRACMULT)
+            ?? Positive("traction.profile", t.profile)
+            ?? Positive("gear.wheelRadius", g.wheelRadius)
+            ?? Positive("gear.wheelMass", g.wheelMass)
+            ?? NotNegative("gear.wheelFriction", g.wheelFriction)
+            ?? Positive("gear.innerAxle", g.innerAxle)
+            ?? (g.outerAxle <= g.innerAxle ? "gear.outerAxle: must be beyond gear.innerAxle" : null)
+            ?? Positive("gear.suspensionFrequency", g.suspensionFrequency)
+            ?? NotNegative("gear.suspensionDamping", g.suspensionDamping)
+            ?? NotNegative("gear.couplingGap", g.couplingGap)
+            ?? (s.sound is < 0 or > 2 ? Got("sound", "must be 0, 1 or 2", s.sound) : null)
+            ?? (s.cars.Count != CarsPerTrain ? Got("cars", $"must hold {CarsPerTrain} cars", s.cars.Count) : null)
+            ?? Cars(s)
+            ?? Colours(s.livery)
+            ?? (Noses.Contains(s.livery.nose) ? null : $"livery.nose: must be one of {string.Join(", ", Noses)} (got '{s.livery.nose}')");
+    }
+
+    private static string? Cars(TrainSeries s)
+    {
+        for (var i = 0; i < s.cars.Count; i++)
+        {
+            var c = s.cars[i];
+            var at = $"cars[{i}]";
+            var problem = Positive($"{at}.length", c.length)
+                ?? Positive($"{at}.height", c.height)
+                ?? Positive($"{at}.mass", c.mass)
+                ?? (string.IsNullOrWhiteSpace(c.number) ? $"{at}.number: missing" : null)
+                ?? (c.length / 2 <= s.gear.outerAxle ? $"{at}.length: shorter than the wheelbase" : null)
+                ?? Doors(at, c);
+            if (problem is not null) return problem;
+        }
+        return null;
+    }
+
+    private static string? Doors(string at, CarData c)
+    {
+        for (var d = 0; d < c.doors.Count; d++)
+            if (Math.Abs(c.doors[d]) >= c.length / 2) return Got($"{at}.doors[{d}]", "must lie on the car", c.doors[d]);
+        return null;
+    }
+
+    private static string? Colours(Livery l)
+    {
+        (string Field, string Value)[] colours = [("body", l.body), ("stripe", l.stripe), ("window", l.window), ("roof", l.roof), ("door", l.door), ("skirt", l.skirt)];
+        foreach (var (field, value) in colours)
+            if (!IsHexColour(value)) return $"livery.{field}: not a colour '#RRGGBB' (got '{value}')";
+        return null;
+    }
+
+    private static bool IsHexColour(string v) =>
+        v.Length == 7 && v[0] == '#' && v.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") is false;
+
+    private static string? Positive(string field, float value) =>
+        float.IsFinite(value) && value > 0 ? null : Got(field, "must be positive", value);
+
+    private static string? NotNegative(string field, float value) =>
+        float.IsFinite(value) && value >= 0 ? null : Got(field, "must not be negative", value);
+
+    private static string Got(string field, string rule, float value) =>
+        string.Create(CultureInfo.InvariantCulture, $"{field}: {rule} (got {value})");
+}

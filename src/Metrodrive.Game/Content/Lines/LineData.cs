@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Metrodrive.Game.Content.Lines;
+
+/// <summary>
+/// Everything one line's level data need, read from its JSON file and checked. The lists keep the
+/// names of the component fields they fill; the derived ones (<see cref="PuntsPP"/>, <see cref="noms"/>,
+/// <see cref="PuntsDeParada"/>, <see cref="spawns"/>, <see cref="Spawnpoints"/>) are built from the stations
+/// and scenery so the file says each fact once.
+/// </summary>
+public sealed class LineData
+{
+    public required string File { get; init; }
+
+    /// <summary>The level the line is played in: "JOC" or "JOC1".</summary>
+    public required string Level { get; init; }
+
+    /// <summary>The number the menu shows.</summary>
+    public required int LineNumber { get; init; }
+
+    public required LineColor Color { get; init; }
+
+    public required TrackProfile Profile { get; init; }
+
+    public required IReadOnlyList<TrackSpan> Tracks { get; init; }
+
+    public required IReadOnlyList<ViaductData> Viaducts { get; init; }
+
+    public required IReadOnlyList<StationData> Stations { get; init; }
+
+    /// <summary>Speed points towards increasing line position, sorted by <c>xpos</c>.</summary>
+    public required IReadOnlyList<SpeedPoint> ASN { get; init; }
+
+    /// <summary>Speed points for the other direction, sorted by <c>xpos</c>, stored without the 85 m the protection adds.</summary>
+    public required IReadOnlyList<SpeedPoint> ASS { get; init; }
+
+    /// <summary>Signals met running towards increasing line position, in that order.</summary>
+    public required IReadOnlyList<SignalData> SenyalsN { get; init; }
+
+    /// <summary>Signals met running towards decreasing line position, in that order.</summary>
+    public required IReadOnlyList<SignalData> SenyalsS { get; init; }
+
+    public required IReadOnlyList<CurveData> TURNS { get; init; }
+
+    public required IReadOnlyList<RailJoint> tracs { get; init; }
+
+    /// <summary>Scenery pieces in line order; the index of each is its position here.</summary>
+    public required IReadOnlyList<SceneryBlock> PREFABS { get; init; }
+
+    /// <summary>Platform passenger records as written, one per station block.</summary>
+    public required IReadOnlyList<PassengerSpawn> PassengerSpawns { get; init; }
+
+    /// <summary>AI spawn points on the depth-0 track, in increasing line position.</summary>
+    public required IReadOnlyList<Vector3> Spawns { get; init; }
+
+    /// <summary>
+    /// AI spawn points on the depth-2 track, written with depth 0: the spawner lifts an oncoming train
+    /// by 2 in depth itself.
+    /// </summary>
+    public required IReadOnlyList<Vector3> Spawnvar { get; init; }
+
+    public int StationCount => Stations.Count;
+
+    public List<float> PuntsPP => [.. Stations.Select(s => s.stop)];
+
+    public List<string> noms => [.. Stations.Select(s => s.name)];
+
+    public List<DoorStop> PuntsDeParada =>
+        [.. Stations.Where(s => s.platform is not null && s.doorStop is not null)
+            .Select(s => new DoorStop(s.doorStop!.Value, s.platform!.V1, s.platform.V2, s.platform.perlesdues))];
+
+    /// <summary>One entry per scenery block after the first: entry k holds the platform of block k + 1.</summary>
+    public List<PassengerSpawn> spawns
+    {
+        get
+        {
+            var list = new List<PassengerSpawn>(PREFABS.Count - 1);
+            for (var block = 1; block < PREFABS.Count; block++)
+                list.Add(PassengerSpawns.FirstOrDefault(p => p.block == block) ?? PassengerSpawn.Empty(block));
+            return list;
+        }
+    }
+
+    /// <summary>Where a drive starting at each station index places the train: between the two stop positions.</summary>
+    public List<Vector3> Spawnpoints =>
+        [.. Stations.Select(s => new Vector3(s.stop - LineRules.StartBeforeStop, Profile.HeightAt(s.stop - LineRules.StartBeforeStop), 0))];
+
+    public float TrackStart => Tracks.Min(t => t.from);
+
+    public float TrackEnd => Tracks.Max(t => t.to);
+
+    public TrackSpan Track(int depth) => Tracks.First(t => t.depth == depth);
+
+    /// <summary>The station record that a scenery block shows, if any.</summary>
+    public StationData? StationOf(SceneryBlock block) => block.station is int i ? Stations[i] : null;
+
+    public ViaductData? ViaductAt(float x) => Viaducts.FirstOrDefault(v => v.from <= x && x < v.to);
+
+    /// <summary>Pieces whose window contains line position x, as the streamer would hold them.</summary>
+    public IEnumerable<SceneryBlock> BlocksAt(float x) => PREFABS.Where(b => b.Contains(x));
+}

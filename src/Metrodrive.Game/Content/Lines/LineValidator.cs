@@ -1,0 +1,229 @@
+using System.Globalization;
+
+namespace Metrodrive.Game.Content.Lines;
+
+/// <summary>
+/// The rules a line must keep beyond its shape: order, uniqueness, ranges, and the geometry that lets
+/// a train stop, open its doors, be protected and be streamed everywhere.
+/// </summary>
+internal sealed class LineValidator(LineData line, ContentErrors errors)
+{
+    private const float TrackTolerance = 0.5f;
+    private const float MaxOverlap = 80f;
+
+    public void Run()
+    {
+        Profile();
+        Tracks();
+        Stations();
+        SpeedPoints("ASN", line.ASN, turned: false);
+        SpeedPoints("ASS", line.ASS, turned: true);
+        Signals("SenyalsN", line.SenyalsN, north: true);
+        Signals("SenyalsS", line.SenyalsS, north: false);
+        Curves();
+        Ascending("tracs", line.tracs, j => j.trigger, "trigger");
+        Blocks();
+        Passengers();
+        AiSpawns("Spawns", line.Spawns);
+        AiSpawns("Spawnvar", line.Spawnvar);
+    }
+
+    private void Fail(string path, string problem) => errors.Add(path, problem);
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private void Profile()
+    {
+        var p = line.Profile.Points;
+        if (p.Count < 2) { Fail("profile", "needs at least two points"); return; }
+        for (var i = 1; i < p.Count; i++)
+        {
+            if (p[i].x <= p[i - 1].x) { Fail($"profile[{i}].x", $"{F(p[i].x)} is not above the previous {F(p[i - 1].x)} (unsorted)"); continue; }
+            var grade = MathF.Abs((p[i].y - p[i - 1].y) / (p[i].x - p[i - 1].x));
+            if (grade > LineRules.MaxGrade + 1e-4f) Fail($"profile[{i}].y", $"grade {grade * 100:0.0} % is steeper than {LineRules.MaxGrade * 100} %");
+        }
+    }
+
+    private void Tracks()
+    {
+        for (var i = 0; i < line.Tracks.Count; i++)
+        {
+            var t = line.Tracks[i];
+            if (t.depth is not (0 or 2)) Fail($"tracks[{i}].depth", $"{t.depth} is not 0 or 2");
+            if (t.to <= t.from) Fail($"tracks[{i}].to", "is not above from");
+            if (t.from < line.Profile.Start || t.to > line.Profile.End) Fail($"tracks[{i}]", "reaches beyond the profile");
+            if (line.Tracks.Take(i).Any(o => o.depth == t.depth)) Fail($"tracks[{i}].depth", $"duplicate depth {t.depth}");
+        }
+        foreach (var d in (int[])[0, 2])
+            if (line.Tracks.All(t => t.depth != d)) Fail("tracks", $"no track at depth {d}");
+        for (var i = 0; i < line.Viaducts.Count; i++)
+            if (line.Viaducts[i].to <= line.Viaducts[i].from) Fail($"viaducts[{i}].to", "is not above from");
+    }
+
+    private void Stations()
+    {
+        var s = line.Stations;
+        if (s.Count < 2) { Fail("stations", "needs at least two stations"); return; }
+        for (var i = 0; i < s.Count; i++)
+        {
+            var st = s[i];
+            var at = $"stations[{i}]";
+            if (s.Take(i).Any(o => o.index == st.index)) Fail($"{at}.index", $"duplicate index {st.index}");
+            else if (st.index != i) Fail($"{at}.index", $"{st.index} where {i} belongs (station indices run 0, 1, 2, ... in order)");
+            if (i > 0 && st.stop <= s[i - 1].stop) Fail($"{at}.stop", $"{F(st.stop)} is not beyond the previous station's {F(s[i - 1].stop)} (unsorted)");
+            if (s.Take(i).Any(o => o.name == st.name)) Fail($"{at}.name", $"duplicate name \"{st.name}\"");
+            if (s.Take(i).Any(o => o.code == st.code)) Fail($"{at}.code", $"duplicate code \"{st.code}\"");
+            if (st.code.Length is < 2 or > 4 || st.code.Any(c => c is < 'A' or > 'Z')) Fail($"{at}.code", $"\"{st.code}\" is not 2 to 4 capital letters");
+            if (!OnTrack(st.stop)) Fail($"{at}.stop", $"{F(st.stop)} is off the track");
+            if (!OnTrack(st.boards.N)) Fail($"{at}.boards.N", "is off the track");
+            if (!OnTrack(st.boards.S)) Fail($"{at}.boards.S", "is off the track");
+            Platform(st, at, i == s.Count - 1);
+        }
+    }
+
+    private void Platform(StationData st, string at, bool last)
+    {
+        if (st.platform is null)
+        {
+            if (!last) Fail($"{at}.platform", "only the stop beyond the terminus may have none");
+            if (st.doorStop is not null) Fail($"{at}.doorStop", "must be null without a platform");
+            return;
+        }
+        var p = st.platform;
+        if (st.doorStop is not float door) { Fail($"{at}.doorStop", "missing for a platform"); return; }
+        if (p.to <= p.from) { Fail($"{at}.platform.to", "is not above from"); return; }
+        if (!p.V1 && !p.V2) Fail($"{at}.platform", "has neither V1 nor V2");
+        // Both stop positions, forward and turned, must leave the whole train on the platform and in the door window.
+        foreach (var (what, near, far) in (ReadOnlySpan<(string, float, float)>)
+                 [("forward", LineRules.ForwardStopNear, LineRules.ForwardStopFar), ("turned", LineRules.TurnedStopNear, LineRules.TurnedStopFar)])
+        {
+            var front = st.stop - near;
+            var back = st.stop - far;
+            if (back - LineRules.TrainLength < p.from || front > p.to)
+                Fail($"{at}.platform", $"a {what} stop ({F(back - LineRules.TrainLength)}..{F(front)}) does not fit on {F(p.from)}..{F(p.to)}");
+            if (!(door - back < LineRules.DoorWindowBefore && front < door + LineRules.DoorWindowAfter))
+                Fail($"{at}.doorStop", $"a {what} stop at {F(back)}..{F(front)} is outside the door window of {F(door)}");
+        }
+    }
+
+    private void SpeedPoints(string name, IReadOnlyList<SpeedPoint> list, bool turned)
+    {
+        if (list.Count < 2) { Fail(name, "needs at least two points"); return; }
+        Ascending(name, list, p => p.xpos, "xpos");
+        var shift = turned ? LineRules.TurnedSpeedPointShift : 0;
+        var start = line.TrackStart;
+        var end = line.TrackEnd;
+        if (!turned)
+        {
+            if (list[0].xpos >= start) Fail($"{name}[0].xpos", $"must lie before the track start {F(start)} so every train has passed it");
+            if (list[^1].xpos <= end) Fail($"{name}[{list.Count - 1}].xpos", $"must lie beyond the track end {F(end)}: the last point is never passed");
+        }
+        else
+        {
+            if (list[^1].xpos + shift <= end) Fail($"{name}[{list.Count - 1}].xpos", $"must lie beyond the track end {F(end)} so every turned train has passed it");
+            if (list[0].xpos + shift >= start) Fail($"{name}[0].xpos", $"must lie before the track start {F(start)}: the first point is never passed");
+        }
+    }
+
+    private void Signals(string name, IReadOnlyList<SignalData> list, bool north)
+    {
+        if (list.Count < 2) { Fail(name, "needs at least two signals"); return; }
+        for (var i = 1; i < list.Count; i++)
+        {
+            var gap = north ? list[i].x - list[i - 1].x : list[i - 1].x - list[i].x;
+            if (gap <= 0) Fail($"{name}[{i}].x", $"{F(list[i].x)} is out of travel order");
+            else if (gap > LineRules.MaxSignalGap) Fail($"{name}[{i}].x", $"{F(gap)} m after the previous signal; at most {LineRules.MaxSignalGap} m");
+        }
+        for (var i = 0; i < line.Stations.Count; i++)
+        {
+            var p = line.Stations[i].platform;
+            if (p is null) continue;
+            var exit = north ? list.Any(s => s.x > p.to && s.x <= p.to + 40) : list.Any(s => s.x < p.from && s.x >= p.from - 40);
+            if (!exit) Fail($"stations[{i}].platform", $"no {name} signal within 40 m of the platform exit");
+        }
+    }
+
+    private void Curves()
+    {
+        var t = line.TURNS;
+        for (var i = 0; i < t.Count; i++)
+        {
+            var at = $"TURNS[{i}]";
+            if (t[i].sortida <= t[i].entrada) Fail($"{at}.sortida", "is not beyond entrada");
+            if (i > 0 && t[i].entrada < t[i - 1].sortida) Fail($"{at}.entrada", "overlaps the previous curve (unsorted)");
+            var roll = MathF.Abs(t[i].intensitat);
+            if (roll < LineRules.MinRoll || roll > LineRules.MaxRoll) Fail($"{at}.intensitat", $"roll {F(roll)} is outside {LineRules.MinRoll}..{LineRules.MaxRoll} degrees");
+        }
+    }
+
+    private void Blocks()
+    {
+        var b = line.PREFABS;
+        if (b.Count < 2) { Fail("PREFABS", "needs at least two pieces"); return; }
+        for (var i = 0; i < b.Count; i++)
+        {
+            var at = $"PREFABS[{i}]";
+            var space = b[i].name.IndexOf(' ', StringComparison.Ordinal);
+            if (space <= 0 || b[i].name[..space] != i.ToString(CultureInfo.InvariantCulture) || space == b[i].name.Length - 1)
+                Fail($"{at}.name", $"\"{b[i].name}\" must be its index {i}, a space, then free text");
+            if (b[i].RL <= b[i].LL) Fail($"{at}.RL", "is not above LL");
+            if (i > 0)
+            {
+                var overlap = b[i - 1].RL - b[i].LL;
+                if (b[i].LL <= b[i - 1].LL) Fail($"{at}.LL", "is not beyond the previous window (unsorted)");
+                else if (overlap <= 0) Fail($"{at}.LL", $"leaves a gap of {F(-overlap)} m after the previous window");
+                else if (overlap > MaxOverlap) Fail($"{at}.LL", $"overlaps the previous window by {F(overlap)} m; at most {MaxOverlap}");
+            }
+            if (b[i].station is int s)
+            {
+                if (s >= line.Stations.Count) Fail($"{at}.station", $"station {s} does not exist");
+                else if (b.Take(i).Any(o => o.station == s)) Fail($"{at}.station", $"station {s} already has a piece");
+                else if (line.Stations[s].platform is { } p && (p.from <= b[i].LL || p.to >= b[i].RL))
+                    Fail($"{at}", $"window does not hold the platform of station {s}");
+            }
+            else if (b[i].kind is SceneryKind.Station or SceneryKind.Terminus) Fail($"{at}.station", "missing for a station piece");
+        }
+        if (b[0].LL >= line.TrackStart) Fail("PREFABS[0].LL", $"must lie before the track start {F(line.TrackStart)}");
+        if (b[^1].RL <= line.TrackEnd) Fail($"PREFABS[{b.Count - 1}].RL", $"must lie beyond the track end {F(line.TrackEnd)}");
+    }
+
+    private void Passengers()
+    {
+        var list = line.PassengerSpawns;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var sp = list[i];
+            var at = $"spawns[{i}]";
+            if (sp.block < 1 || sp.block >= line.PREFABS.Count) { Fail($"{at}.block", $"block {sp.block} does not exist (1..{line.PREFABS.Count - 1})"); continue; }
+            if (list.Take(i).Any(o => o.block == sp.block)) Fail($"{at}.block", $"duplicate block {sp.block}");
+            if (i > 0 && sp.block < list[i - 1].block) Fail($"{at}.block", "is below the previous entry's block (unsorted)");
+            if (sp.upper < sp.lower) Fail($"{at}.upper", "is below lower");
+            var station = line.StationOf(line.PREFABS[sp.block]);
+            if (station?.platform is not { } p) { Fail($"{at}.block", $"block {sp.block} has no platform"); continue; }
+            if (sp.inici.X < p.from || sp.inici.X + 94 > p.to) Fail($"{at}.inici", "passengers would stand off the platform (they spread 94 m from inici)");
+        }
+    }
+
+    private void AiSpawns(string name, IReadOnlyList<System.Numerics.Vector3> list)
+    {
+        if (list.Count != line.Stations.Count) Fail(name, $"has {list.Count} points; one per station ({line.Stations.Count}) is needed");
+        for (var i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            var at = $"{name}[{i}]";
+            if (i > 0 && v.X <= list[i - 1].X) Fail(at, "is not beyond the previous point (unsorted)");
+            if (v.Z != 0) Fail(at, "depth must be 0");
+            var rail = line.Profile.HeightAt(v.X);
+            var under = line.ViaductAt(v.X) is { } via && MathF.Abs(v.Y - (rail - via.height)) <= TrackTolerance;
+            if (MathF.Abs(v.Y - rail) > TrackTolerance && !under) Fail(at, $"height {F(v.Y)} is not on the rail ({F(rail)})");
+        }
+    }
+
+    private void Ascending<T>(string name, IReadOnlyList<T> list, Func<T, float> key, string field)
+    {
+        for (var i = 1; i < list.Count; i++)
+            if (key(list[i]) <= key(list[i - 1])) Fail($"{name}[{i}].{field}", $"{F(key(list[i]))} is not above the previous {F(key(list[i - 1]))} (unsorted)");
+    }
+
+    private bool OnTrack(float x) => x > line.TrackStart && x < line.TrackEnd;
+}

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Metrodrive.Game.Content.Lines;
+
+namespace Metrodrive.Game.Tests.Content;
+
+public sealed class BrokenLineFileTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), $"metrodrive-lines-{Guid.NewGuid():N}");
+
+    public BrokenLineFileTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "lines"));
+        foreach (var f in Directory.GetFiles(Path.Combine(ContentCheck.DefaultRoot, "lines"), "*.json"))
+            File.Copy(f, Path.Combine(root, "lines", Path.GetFileName(f)));
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private void Edit(string file, Action<JsonNode> change)
+    {
+        var path = Path.Combine(root, "lines", file);
+        var node = JsonNode.Parse(File.ReadAllText(path))!;
+        change(node);
+        File.WriteAllText(path, node.ToJsonString());
+    }
+
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "missing field", "content/lines/joc.json: stations[12].stop: missing" },
+        { "unknown field", "content/lines/joc.json: stations[3].colour: unknown field" },
+        { "unsorted stations", "content/lines/joc1.json: stations[8].stop: " },
+        { "duplicate index", "content/lines/joc.json: stations[5].index: duplicate index 4" },
+        { "NaN", "content/lines/joc.json: ASN[7].xpos: expected a number, found NaN or infinity" },
+        { "speed list without an unreachable end", "content/lines/joc.json: ASN[" },
+        { "spawn record at a missing block", "content/lines/joc1.json: spawns[2].block: block 999 does not exist" },
+        { "wrong type", "content/lines/joc.json: SenyalsN[0].lamps: expected a whole number, found \"three\"" },
+        { "out of range", "content/lines/joc.json: SenyalsS[4].lamps: 5 is out of range 2..3" },
+        { "broken text", "content/lines/joc1.json: line 1: not valid JSON" },
+        { "template name without its index", "content/lines/joc.json: PREFABS[3].name: \"tunnel\" must be its index 3" },
+        { "mission off its line", "content/lines/m1.json: targets[0].station: a forward stop at station 4 ends outside" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_file_gives_one_line_naming_file_entry_and_field(string breakage, string expected)
+    {
+        switch (breakage)
+        {
+            case "missing field": Edit("joc.json", n => n["stations"]![12]!.AsObject().Remove("stop")); break;
+            case "unknown field": Edit("joc.json", n => n["stations"]![3]!["colour"] = "green"); break;
+            case "unsorted stations": Edit("joc1.json", n => n["stations"]![8]!["stop"] = 10.0); break;
+            case "duplicate index": Edit("joc.json", n => n["stations"]![5]!["index"] = 4); break;
+            case "speed list without an unreachable end":
+                Edit("joc.json", n => { var a = n["ASN"]!.AsArray(); a.RemoveAt(a.Count - 1); });
+                break;
+            case "spawn record at a missing block": Edit("joc1.json", n => n["spawns"]![2]!["block"] = 999); break;
+            case "wrong type": Edit("joc.json", n => n["SenyalsN"]![0]!["lamps"] = "three"); break;
+            case "out of range": Edit("joc.json", n => n["SenyalsS"]![4]!["lamps"] = 5); break;
+            case "template name without its index": Edit("joc.json", n => n["PREFABS"]![3]!["name"] = "tunnel"); break;
+            case "mission off its line": Edit("m1.json", n => n["targets"]![0]!["max"] = 2604.5); break;
+            case "NaN":
+                Edit("joc.json", n => n["ASN"]![7]!["xpos"] = 1234.5);
+                Replace("joc.json", "1234.5", "NaN");
+                break;
+            case "broken text": File.WriteAllText(Path.Combine(root, "lines", "joc1.json"), "{ \"level\": \"JOC1\", "); break;
+            default: Assert.Fail($"no breakage '{breakage}'"); break;
+        }
+
+        var output = new StringWriter();
+        var code = ContentCheck.Run(root, output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(ContentCheck.ExitBadContent, code);
+        // The first line names the fault; what follows from it may add lines of its own.
+        Assert.True(lines.Length >= 1 && lines[0].StartsWith(expected, StringComparison.Ordinal), output.ToString());
+        Assert.All(lines, l => Assert.DoesNotContain("   at ", l));
+        Assert.Equal(lines[0].TrimEnd('\r'), ContentCheck.FirstError(root));
+    }
+
+    [Fact]
+    public void A_file_with_errors_yields_no_line_at_all()
+    {
+        Edit("joc.json", n => n["stations"]![12]!.AsObject().Remove("stop"));
+        var lib = LineLibrary.Load(root);
+        Assert.Null(lib.Line("JOC"));
+        Assert.NotNull(lib.Line("JOC1"));
+        Assert.Throws<ContentException>(() => LineLibrary.ReadLine(Path.Combine(root, "lines", "joc.json")));
+    }
+
+    private void Replace(string file, string what, string with)
+    {
+        var path = Path.Combine(root, "lines", file);
+        File.WriteAllText(path, File.ReadAllText(path).Replace(what, with, StringComparison.Ordinal));
+    }
+}

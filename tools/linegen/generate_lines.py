@@ -1,0 +1,444 @@
+#!/usr/bin/env python3
+"""Writes content/lines/joc.json, joc1.json and m1.json from the layout below.
+
+Deterministic: the same script always writes the same files. Edit the layout
+here (or the JSON by hand) and run `python3 tools/linegen/generate_lines.py`.
+"""
+import json
+import math
+import os
+
+OUT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "lines")
+
+TRAIN = 90.0          # a five-car train, metres from its reference point back
+PLATFORM_BEFORE = 115.0
+PLATFORM_AFTER = 8.0
+EXIT_SIGNAL = 12.0
+MAX_BLOCK = 340.0
+OVERLAP = 24.0
+UNREACHABLE = 60000.0
+
+
+class Lcg:
+    """Small fixed generator so the files never change between runs."""
+
+    def __init__(self, seed):
+        self.s = seed
+
+    def next(self):
+        self.s = (self.s * 1103515245 + 12345) % (1 << 31)
+        return self.s / float(1 << 31)
+
+    def uniform(self, a, b):
+        return a + (b - a) * self.next()
+
+    def whole(self, a, b):
+        return a + int(self.next() * (b - a))
+
+
+def r2(v):
+    return round(v + 0.0, 2)
+
+
+JOC = dict(
+    file="joc.json", level="JOC", number=3, color="#3BA73B", seed=3,
+    names=[
+        ("Turó Blau", "TBL"), ("Fontclara", "FCL"), ("Mirador de les Oques", "MOQ"),
+        ("Sorrals", "SRR"), ("Plaça del Rellotger", "PRL"), ("Molí Vell", "MVL"),
+        ("Carrer de la Lluerna", "CLL"), ("Rieral", "RIE"), ("Hort dels Tarongers", "HTA"),
+        ("Pont de Ferro", "PFE"), ("Teulada Verda", "TVE"), ("Pedrera Alta", "PDA"),
+        ("Camí dels Estels", "CES"), ("Fira de Ceràmica", "FCE"), ("Mercat de Vidre", "MVI"),
+        ("Jardí d'Hivern", "JHI"), ("Farola", "FAR"), ("Quatre Fanals", "QFA"),
+        ("Avinguda dels Telers", "ATE"), ("Bosc de Suro", "BSU"), ("Estany Petit", "EPE"),
+        ("Torre del Vent", "TVT"), ("Serradora", "SDO"), ("Parc dels Cometes", "PCO"),
+        ("Vinyes Altes", "VAL"), ("Portal de Llevant", "PLL"), ("Cotxeres de Llevant", "CLV"),
+    ],
+    fixed_stops={0: 22.0, 4: 2614.2, 5: 3028.4, 24: 16560.0, 25: 17275.0, 26: 17700.0},
+    track_start=-350.0, ends={0: 17800.0, 2: 17960.0},
+    final_signal=17860.0,
+    end_height=(17757.42, -151.1168),
+    graded={7: 0.018, 15: -0.02, 20: 0.015},
+    open_air=[(760.0, 1250.0)], viaduct=[],
+    depth_swing=14.0,
+)
+
+JOC1 = dict(
+    file="joc1.json", level="JOC1", number=1, color="#DF2937", seed=1,
+    names=[
+        ("Platja dels Pescadors", "PPE"), ("Moll de Coral", "MCO"), ("Far Vermell", "FVE"),
+        ("Baluard", "BAL"), ("Plaça de l'Àncora", "PAN"), ("Salines", "SAL"),
+        ("Carrer dels Cordelers", "CCO"), ("Rambla del Fanal", "RFA"), ("Pati de Rajoles", "PRA"),
+        ("Font de les Roselles", "FRO"), ("Mercat de Llana", "MLL"), ("Escola de Música", "EMU"),
+        ("Cantera", "CAN"), ("Camp de Pomeres", "CPO"), ("Sínia", "SIN"),
+        ("Viaducte del Riu", "VRI"), ("Pas de les Grues", "PGR"), ("Riba Alta", "RAL"),
+        ("Prat de Lliris", "PLI"), ("Terrat Llarg", "TLL"), ("Can Matoll", "CMA"),
+        ("Ribera de Cendres", "RCE"), ("Passatge dels Fusters", "PFU"), ("Coll de l'Aire", "CAI"),
+        ("Observatori Vell", "OVE"), ("Hort de la Lluna", "HLL"), ("Sorra Fina", "SFI"),
+        ("Campanar", "CMP"), ("Muntanya de Vidre", "MVD"), ("Cim del Nord", "CNO"),
+        ("Cotxeres del Cim", "CCI"),
+    ],
+    fixed_stops={0: 22.0, 29: 20300.0, 30: 20700.0},
+    track_start=-350.0, ends={0: 20800.0, 2: 20900.0},
+    final_signal=20800.0,
+    end_height=(20689.2, 60.0),
+    graded={4: 0.015, 22: -0.018},
+    open_air=[(8350.0, 13300.0)], viaduct=[(10180.0, 11900.0)],
+    viaduct_height=20.5, raised_spawns=(15, 16),
+    depth_swing=10.0,
+)
+
+
+def stops_for(line):
+    """Fixed stops stay; the stations between two fixed ones are spread evenly, with a little jitter."""
+    n = len(line["names"])
+    stops = dict(line["fixed_stops"])
+    rnd = Lcg(line["seed"] * 7919)
+    known = sorted(stops)
+    for a, b in zip(known, known[1:]):
+        span = (stops[b] - stops[a]) / (b - a)
+        for i in range(a + 1, b):
+            stops[i] = r2(stops[a] + span * (i - a) + rnd.uniform(-0.08, 0.08) * span)
+    return [stops[i] for i in range(n)]
+
+
+def heights_for(line, stops, platforms):
+    """Level (or lightly graded) platforms joined by grades of at most 3.5 %."""
+    n = len(stops)
+    rnd = Lcg(line["seed"] * 104729)
+    end_x, end_y = line["end_height"]
+    last_platform = max(i for i in range(n) if platforms[i] is not None)
+    targets = []
+    for i in range(n):
+        t = stops[i] / stops[last_platform]
+        base = end_y * t
+        swing = 0.0 if i in (0, last_platform) else line["depth_swing"] * math.sin(i * 1.7) + rnd.uniform(-3, 3)
+        targets.append(base + swing)
+    for lo, hi in line["viaduct"]:
+        for i in range(n):
+            if lo < stops[i] < hi:
+                targets[i] = max(targets[i], targets[i - 1] + 8.0)
+    # Keep the grade between two platforms' ends within reach before any platform is laid, so
+    # platforms stay level.
+    for i in range(1, n):
+        if platforms[i] is None or platforms[i - 1] is None:
+            continue
+        run = (platforms[i][0] - 25) - (platforms[i - 1][1] + 25)
+        step = 0.03 * run - abs(line["graded"].get(i, 0.0) + line["graded"].get(i - 1, 0.0)) * 90
+        targets[i] = min(max(targets[i], targets[i - 1] - step), targets[i - 1] + step)
+    vertices = [(line["track_start"], targets[0])]
+    for i in range(n):
+        p = platforms[i]
+        if p is None:
+            continue
+        grade = line["graded"].get(i, 0.0)
+        mid = (p[0] + p[1]) / 2
+        y0 = targets[i] + grade * (p[0] - 25 - mid)
+        y1 = targets[i] + grade * (p[1] + 25 - mid)
+        vertices.append((p[0] - 25, y0))
+        vertices.append((p[1] + 25, y1))
+    vertices.append((end_x - 60, end_y))
+    vertices.append((max(line["ends"].values()), end_y))
+    vertices.sort()
+    fixed = []
+    for x, y in vertices:
+        if fixed:
+            px, py = fixed[-1]
+            g = (y - py) / (x - px)
+            if abs(g) > 0.035:
+                y = py + math.copysign(0.035, g) * (x - px)
+        fixed.append((r2(x), round(y, 4)))
+    fixed[-2] = (fixed[-2][0], end_y)
+    fixed[-1] = (fixed[-1][0], end_y)
+    return fixed
+
+
+def height_at(profile, x):
+    if x <= profile[0][0]:
+        return profile[0][1]
+    for (x0, y0), (x1, y1) in zip(profile, profile[1:]):
+        if x0 <= x <= x1:
+            return y0 + (y1 - y0) * (x - x0) / (x1 - x0)
+    return profile[-1][1]
+
+
+def speed_sections(line, stops, platforms, curves, forward):
+    """(from, to, km/h) pieces; restrictions win over the line speed."""
+    start = line["track_start"]
+    end = max(line["ends"].values())
+    last = max(i for i in range(len(stops)) if platforms[i] is not None)
+    rnd = Lcg(line["seed"] * 31)
+    pieces = [(start - 1000, end + 1000, 70)]
+    for i in range(len(stops) - 1):
+        if platforms[i] is None or platforms[i + 1] is None:
+            continue
+        run = 80 if rnd.next() < 0.5 else 70
+        pieces.append((platforms[i][1], platforms[i + 1][0], run))
+    for c in curves:
+        limit = 45 if abs(c["intensitat"]) >= 4 else 60
+        a, b = c["entrada"], c["sortida"]
+        pieces.append((a, b + TRAIN, limit) if forward else (a - TRAIN, b, limit))
+    pieces.append((start - 1000, platforms[0][1] + 120, 40))
+    pieces.append((platforms[last][0] - 350, end + 1000, 40))
+    pieces.append((platforms[last][1] + 10, end + 1000, 25))
+    for lo, hi in line["viaduct"]:
+        pieces.append((lo, hi, 60))
+    cuts = sorted({p[0] for p in pieces} | {p[1] for p in pieces})
+    out = []
+    for a, b in zip(cuts, cuts[1:]):
+        m = (a + b) / 2
+        v = min(p[2] for p in pieces if p[0] <= m <= p[1])
+        if out and out[-1][2] == v:
+            out[-1] = (out[-1][0], b, v)
+        else:
+            out.append((a, b, v))
+    return out
+
+
+def asn_from(sections):
+    pts = [dict(xpos=-UNREACHABLE, speed=sections[0][2], avis=False)]
+    for (a, b, v), nxt in zip(sections, sections[1:]):
+        pts.append(dict(xpos=r2(b), speed=nxt[2], avis=nxt[2] < v))
+    pts.append(dict(xpos=UNREACHABLE, speed=sections[-1][2], avis=False))
+    return pts
+
+
+def ass_from(sections):
+    # Entry i holds the speed valid below its position; the walk starts at the top.
+    pts = [dict(xpos=-UNREACHABLE, speed=sections[0][2], avis=False)]
+    for (a, b, v), nxt in zip(sections, sections[1:]):
+        pts.append(dict(xpos=r2(b), speed=v, avis=v < nxt[2]))
+    pts.append(dict(xpos=UNREACHABLE, speed=sections[-1][2], avis=False))
+    return pts
+
+
+def curves_for(line, platforms):
+    rnd = Lcg(line["seed"] * 613)
+    out = []
+    ps = [p for p in platforms if p is not None]
+    for p, q in zip(ps, ps[1:]):
+        room_lo, room_hi = p[1] + 70, q[0] - 70
+        x = room_lo + rnd.uniform(0, 60)
+        for _ in range(2):
+            length = rnd.uniform(80, 190)
+            if x + length > room_hi:
+                break
+            roll = round(rnd.uniform(1.0, 6.0), 1) * (1 if rnd.next() < 0.5 else -1)
+            out.append(dict(entrada=r2(x), sortida=r2(x + length), intensitat=roll,
+                            mult=round(rnd.uniform(0.8, 1.2), 2), curvacustom=rnd.whole(0, 3)))
+            x += length + rnd.uniform(90, 220)
+    return out
+
+
+def signals_for(line, stops, platforms):
+    start = line["track_start"]
+    north = [(p[1] + EXIT_SIGNAL, 3) for p in platforms if p is not None]
+    north.append((line["final_signal"], 3))
+    south = [(p[0] - EXIT_SIGNAL, 3) for p in platforms if p is not None]
+    south.append((max(line["ends"].values()) - 60, 3))
+
+    def fill(sig):
+        sig.sort()
+        out = [sig[0]]
+        for x, lamps in sig[1:]:
+            px = out[-1][0]
+            gap = x - px
+            if gap > 600:
+                k = math.ceil(gap / 560)
+                for j in range(1, k):
+                    out.append((px + gap * j / k, 2))
+            out.append((x, lamps))
+        return out
+
+    n = [dict(x=r2(x), lamps=l) for x, l in fill(north)]
+    s = [dict(x=r2(x), lamps=l) for x, l in reversed(fill(south)) if x > start]
+    return n, s
+
+
+def joints_for(line):
+    rnd = Lcg(line["seed"] * 977)
+    x = line["track_start"] + 40
+    out = []
+    while x < max(line["ends"].values()) - 20:
+        out.append(dict(trigger=r2(x), sound=rnd.whole(0, 3)))
+        x += rnd.uniform(140, 320)
+    return out
+
+
+def environment_at(line, x):
+    for lo, hi in line["viaduct"]:
+        if lo <= x < hi:
+            return "viaduct"
+    for lo, hi in line["open_air"]:
+        if lo <= x < hi:
+            return "open"
+    return "tunnel"
+
+
+def blocks_for(line, stops, platforms, names):
+    """Scenery windows in line order, each overlapping the next a little."""
+    start = line["track_start"]
+    end = max(line["ends"].values())
+    n = len(stops)
+    last = max(i for i in range(n) if platforms[i] is not None)
+    station_spans = []
+    for i in range(n):
+        p = platforms[i]
+        if p is None:
+            continue
+        lo, hi = p[0] - 40, p[1] + 40
+        if i == last:
+            hi = end + 10
+        station_spans.append((lo, hi, i))
+    edges = []
+    cursor = start - 10
+    for lo, hi, i in station_spans:
+        if lo - cursor > 1:
+            edges.append((cursor, lo, None))
+        edges.append((lo, hi, i))
+        cursor = hi
+    blocks = []
+    for lo, hi, i in edges:
+        if i is not None:
+            kind = "terminus" if i in (0, last) else "station"
+            outside = environment_at(line, stops[i]) != "tunnel"
+            blocks.append(dict(kind=kind, LL=lo, RL=hi, station=i, outdoors=outside))
+            continue
+        cuts = [lo]
+        for a, b in line["open_air"] + line["viaduct"]:
+            for c in (a, b):
+                if lo + 60 < c < hi - 60:
+                    cuts.append(c)
+        cuts.append(hi)
+        cuts = sorted(set(cuts))
+        for a, b in zip(cuts, cuts[1:]):
+            env = environment_at(line, (a + b) / 2)
+            k = max(1, math.ceil((b - a) / MAX_BLOCK))
+            for j in range(k):
+                blocks.append(dict(kind=env, LL=a + (b - a) * j / k, RL=a + (b - a) * (j + 1) / k,
+                                   station=None, outdoors=env != "tunnel"))
+    out = []
+    for idx, b in enumerate(blocks):
+        lo = b["LL"] - (OVERLAP / 2 if idx > 0 else 0)
+        hi = b["RL"] + (OVERLAP / 2 if idx < len(blocks) - 1 else 0)
+        label = b["kind"] if b["station"] is None else f'{b["kind"]} {names[b["station"]][0]}'
+        out.append(dict(name=f"{idx} {label}", kind=b["kind"], LL=r2(lo), RL=r2(hi),
+                        alt=b["station"] is not None, station=b["station"], outdoors=b["outdoors"]))
+    return out
+
+
+def build(line):
+    names = line["names"]
+    n = len(names)
+    stops = stops_for(line)
+    last_platform = n - 2
+    platforms = []
+    for i in range(n):
+        platforms.append(None if i > last_platform else (r2(stops[i] - PLATFORM_BEFORE), r2(stops[i] + PLATFORM_AFTER)))
+    profile = heights_for(line, stops, platforms)
+    curves = curves_for(line, platforms)
+    sig_n, sig_s = signals_for(line, stops, platforms)
+    blocks = blocks_for(line, stops, platforms, names)
+    rnd = Lcg(line["seed"] * 4441)
+
+    stations = []
+    for i, (name, code) in enumerate(names):
+        p = platforms[i]
+        terminus = i in (0, last_platform)
+        island = p is not None and not terminus and stops[i] < 13339
+        if p is None:
+            platform = None
+            boards = dict(N=r2(stops[i] - 40), S=r2(stops[i] - 20))
+        else:
+            platform = dict(
+                **{"from": p[0], "to": p[1]},
+                layout="both" if terminus else ("island" if island else "side"),
+                V1=terminus or island, V2=terminus or not island, perlesdues=terminus,
+            )
+            boards = dict(N=r2(p[0] + 30), S=r2(p[1] - 30))
+        stations.append(dict(
+            index=i, name=name, code=code, stop=stops[i],
+            doorStop=None if p is None else stops[i],
+            platform=platform, boards=boards,
+            announcement=f"Propera estació: {name}." if i <= last_platform else "Final de trajecte. Si us plau, baixin del tren.",
+        ))
+
+    spawns = []
+    for bi, b in enumerate(blocks):
+        i = b["station"]
+        if i is None or platforms[i] is None or bi == 0:
+            continue
+        p = platforms[i]
+        layout = stations[i]["platform"]["layout"]
+        x = r2(p[0] + 12)
+        y = round(height_at(profile, x) + 1.0, 4)
+        spawns.append(dict(
+            block=bi, inici=[x, y, 1.0 if layout == "island" else -1.5],
+            lower=rnd.whole(2, 5), upper=rnd.whole(6, 11),
+            andanamig=layout == "island", distribuits=layout == "both",
+            andanamigperoaltrefons=False, altchanger=0.0,
+        ))
+
+    ai_f, ai_b = [], []
+    raised = line.get("raised_spawns", ())
+    for i in range(n):
+        xf = r2(stops[i] - 10)
+        xb = r2(stops[i] - 7)
+        yf = round(height_at(profile, xf), 4)
+        if i in raised:
+            yf = round(yf - line["viaduct_height"], 4)
+        ai_f.append([xf, yf, 0.0])
+        ai_b.append([xb, round(height_at(profile, xb), 4), 0.0])
+
+    doc = {
+        "level": line["level"],
+        "lineNumber": line["number"],
+        "color": line["color"],
+        "profile": [dict(x=x, y=y) for x, y in profile],
+        "tracks": [dict(depth=d, **{"from": line["track_start"], "to": e}) for d, e in sorted(line["ends"].items())],
+        "stations": stations,
+        "ASN": asn_from(speed_sections(line, stops, platforms, curves, True)),
+        "ASS": ass_from(speed_sections(line, stops, platforms, curves, False)),
+        "SenyalsN": sig_n,
+        "SenyalsS": sig_s,
+        "TURNS": curves,
+        "tracs": joints_for(line),
+        "PREFABS": blocks,
+        "spawns": spawns,
+        "Spawns": ai_f,
+        "Spawnvar": ai_b,
+    }
+    if line["viaduct"]:
+        doc["viaducts"] = [{"from": a, "to": b, "height": line["viaduct_height"]} for a, b in line["viaduct"]]
+    else:
+        doc["viaducts"] = []
+    return doc
+
+
+def mission():
+    return {
+        "level": "M1",
+        "line": "JOC",
+        "from": 1700.0,
+        "to": 3700.0,
+        "startStation": 3,
+        "targets": [
+            {"x": 2604.2, "min": 2600.0, "max": 2608.0, "station": 4, "xred": None},
+            {"x": 3018.4, "min": 3016.0, "max": 3022.0, "station": 5, "xred": None},
+            {"x": 3242.73, "min": 3238.0, "max": 3246.0, "station": None, "xred": 3245.53},
+            {"x": 3322.17, "min": 3318.0, "max": 3322.7, "station": None, "xred": 3460.5},
+        ],
+        "standingVehicle": {"x": 3324.0, "length": 18.0},
+    }
+
+
+def write(name, doc):
+    path = os.path.join(OUT, name)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(doc, f, ensure_ascii=False, indent=1)
+        f.write("\n")
+
+
+if __name__ == "__main__":
+    for line in (JOC, JOC1):
+        write(line["file"], build(line))
+    write("m1.json", mission())

@@ -23,4 +23,28 @@ public sealed class Portes : Component
 
     /// <summary>Any door of the train is unlatched.</summary>
     public bool AnyUnlatched => CARIL.Count > 0 && CARIL[0] != 0;
+
+    /// <summary>Side 2 was unlocked and not closed since.</summary>
+    public bool opengi;
+
+    /// <summary>Clears both side releases: the train is leaving the platform.</summary>
+    public void desel() => allowV1 = allowV2 = false;
+
+    /// <summary>Unlocks side 1; nothing happens without its release.</summary>
+    public void o()
+    {
+        if (allowV1) openg = true;
+    }
+
+    /// <summary>Unlocks side 2; nothing happens without its release.</summary>
+    public void oi()
+    {
+        if (allowV2) opengi = true;
+    }
+
+    /// <summary>Closes side 1.</summary>
+    public void c() => openg = false;
+
+    /// <summary>Closes side 2.</summary>
+    public void ci() => opengi = false;
 }

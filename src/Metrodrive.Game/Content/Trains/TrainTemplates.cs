@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
@@ -66,6 +67,7 @@ public static class TrainTemplates
             a.AI = placement.Ai;
             a.tutorial = placement.Tutorial;
         });
+        ProtectionFitting.Fit(root, doors, series);
         return root;
     }
 

@@ -1,15 +1,56 @@
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Game.Content.Gallery;
+using Metrodrive.Game.Content.Levels;
+using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
 
 /// <summary>The game as a host runs it: every level and asset it registers.</summary>
 public sealed class MetrodriveGame : IGame
 {
-    public string StartLevel { get; init; } = "MENU";
+    private readonly Lazy<LineLibrary> lines;
+    private readonly Lazy<SceneryPreview> preview;
+
+    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
+    {
+        Settings = settings ?? new LaunchSettings();
+        StartLevel = Settings.Level ?? "MENU";
+        lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
+        preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
+        {
+            Line = Settings.Line ?? "JOC",
+            At = Settings.At ?? 0,
+        });
+    }
+
+    public LaunchSettings Settings { get; }
+
+    public string StartLevel { get; init; }
+
+    /// <summary>The line files, read and checked once.</summary>
+    public LineLibrary Lines => lines.Value;
+
+    /// <summary>The authoring view, looking where the command line's --line and --at say.</summary>
+    public SceneryPreview Preview => preview.Value;
 
     public void Install(World world)
     {
-        world.Levels.Register("MENU", w => w.Create("Menu"));
+        ArgumentNullException.ThrowIfNull(world);
+        // The train sounds are made while the menu runs, so the first drive never waits for them.
+        TrainSoundBank.Warm();
+        world.Levels.Register("MENU", MenuLevel.Build);
+        GalleryLevel.Register(world);
+        foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
+        foreach (var (level, _) in LineLibrary.Files)
+        {
+            var line = new LineLevel(level, () => Lines.Line(level));
+            line.RegisterTrains(world);
+            world.Levels.Register(level, line.Build);
+        }
+        world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
+        if (LineCatalog.Slots.ContainsKey(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

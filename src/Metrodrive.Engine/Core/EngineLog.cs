@@ -11,10 +11,13 @@ public sealed class EngineLog
     private readonly Queue<string> lines = new();
     private readonly TextWriter? file;
     private readonly TextWriter? echo;
+    private readonly LogLevel echoLevel;
 
-    public EngineLog(string? filePath = null, TextWriter? echo = null)
+    /// <summary>Logs to memory, to <paramref name="filePath"/> if given, and echoes lines from <paramref name="echoLevel"/> up.</summary>
+    public EngineLog(string? filePath = null, TextWriter? echo = null, LogLevel echoLevel = LogLevel.Info)
     {
         this.echo = echo;
+        this.echoLevel = echoLevel;
         if (filePath is null) return;
         try
         {
@@ -43,6 +46,6 @@ public sealed class EngineLog
         lines.Enqueue(line);
         while (lines.Count > KeptLines) lines.Dequeue();
         file?.WriteLine(line);
-        echo?.WriteLine(line);
+        if (level >= echoLevel) echo?.WriteLine(line);
     }
 }

@@ -15,6 +15,8 @@ public sealed class PhysicsWorld
     /// <summary>Metres per second squared.</summary>
     public const float Gravity = -9.81f;
 
+    private static readonly Lock StepGate = new();
+
     private readonly World world;
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> colliders = [];
@@ -46,9 +48,14 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         accumulator -= dt;
-        Prepare();
-        Aether.Step(dt);
-        WriteBack();
+        // The physics library collides against chains through shared scratch shapes, so two
+        // worlds stepping on two threads (tests run in parallel) would corrupt each other.
+        lock (StepGate)
+        {
+            Prepare();
+            Aether.Step(dt);
+            WriteBack();
+        }
         StepCount++;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Metrodrive.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AetherWheel = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
@@ -28,8 +29,12 @@ public sealed class WheelJoint : Joint2D
     /// <summary>Newton metres.</summary>
     public float maxMotorTorque;
 
+    // A turned axis does not come back exactly through the body's rotation, so remember what we set.
+    [NotCopied] private float appliedAxisAngle;
+
     internal override AetherJoint Create(Body a, Body b)
     {
+        appliedAxisAngle = axisAngle;
         var joint = new AetherWheel(a, b, a.GetWorldPoint(anchor.ToAether()), a.GetWorldVector(Axis().ToAether()), useWorldCoordinates: true)
         {
             LocalAnchorA = anchor.ToAether(),
@@ -41,8 +46,11 @@ public sealed class WheelJoint : Joint2D
     internal override void Apply(AetherJoint joint)
     {
         var wheel = (AetherWheel)joint;
-        var axis = Axis().ToAether();
-        if (wheel.LocalXAxis != axis) wheel.Axis = wheel.BodyA.GetWorldVector(axis);
+        if (appliedAxisAngle != axisAngle)
+        {
+            wheel.Axis = wheel.BodyA.GetWorldVector(Axis().ToAether());
+            appliedAxisAngle = axisAngle;
+        }
         if (wheel.Frequency != frequency) wheel.Frequency = frequency;
         if (wheel.DampingRatio != dampingRatio) wheel.DampingRatio = dampingRatio;
         if (wheel.MotorEnabled != motorEnabled) wheel.MotorEnabled = motorEnabled;

@@ -129,14 +129,25 @@ public sealed class Preferences
     private void Read(string path)
     {
         if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new FormatException("not a JSON object");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: leave the file where it is.
+            log.Warn($"preferences file {path} cannot be read ({e.Message}); starting from defaults");
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("not a JSON object");
             ReadSection(root, "int", n => n.GetValue<int>(), ints);
             ReadSection(root, "float", n => ReadFloat(n), floats);
             ReadSection(root, "string", n => n.GetValue<string>(), strings);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             ints.Clear(); floats.Clear(); strings.Clear();
             var aside = $"{path}.damaged-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";

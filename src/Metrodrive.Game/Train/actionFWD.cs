@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.Stations;
 
 namespace Metrodrive.Game.Train;
 
@@ -57,4 +58,20 @@ public sealed class actionFWD : Component
     }
 
     public void lift() => Traction?.lift();
+
+    public void SELRIGHT() => Doors?.SELR();
+
+    public void SELLEFT() => Doors?.SELL();
+
+    public void o() => Doors?.o();
+
+    public void oi() => Doors?.oi();
+
+    public void c() => Doors?.c();
+
+    public void ci() => Doors?.ci();
+
+    public void pipi() => Doors?.pipi();
+
+    private Portes? Doors => portes.Exists() ? portes.GetComponent<Portes>() : null;
 }

@@ -3,6 +3,7 @@ using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class MixerOutputTests
 {
     [Fact]

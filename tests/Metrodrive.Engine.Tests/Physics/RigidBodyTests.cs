@@ -6,6 +6,7 @@ using static Metrodrive.Engine.Tests.Physics.PhysicsScene;
 
 namespace Metrodrive.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class RigidBodyTests
 {
     [Fact]
@@ -233,6 +234,39 @@ public class RigidBodyTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(carts, c => Assert.True(c.Box.Handle!.Awake));
+    }
+
+    [Fact]
+    public void A_cart_left_alone_comes_to_rest_and_sleeps()
+    {
+        var world = new World();
+        Ground(world);
+        var cart = Cart(world, 0);
+
+        RunSeconds(world, 4);
+
+        Assert.False(cart.Box.Handle!.Awake);
+        Assert.False(cart.Front.Handle!.Awake);
+        Assert.InRange(cart.X, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void A_shape_that_cannot_be_built_is_switched_off_with_one_log_line()
+    {
+        var world = new World();
+        var bad = world.Create("siding").AddComponent<EdgeChainCollider>(c => c.points = [new Vector2(3, 0)]);
+        var ball = world.Create("ball").At(0, 5);
+        ball.AddComponent<CircleCollider>();
+        var body = ball.AddComponent<RigidBody>();
+        var linesBefore = world.Log.Lines.Count;
+
+        Run(world, 30);
+
+        Assert.False(bad.enabled);
+        var line = Assert.Single(world.Log.Lines.Skip(linesBefore));
+        Assert.Contains("EdgeChainCollider on 'siding'", line, StringComparison.Ordinal);
+        Assert.Contains("at least two points", line, StringComparison.Ordinal);
+        Assert.True(body.Position2D.Y < 4f);
     }
 
     private static RigidBody Spinner(World world, string name, float x)

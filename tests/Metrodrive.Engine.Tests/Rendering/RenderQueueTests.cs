@@ -4,6 +4,7 @@ using Metrodrive.Engine.Rendering;
 
 namespace Metrodrive.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class RenderQueueTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

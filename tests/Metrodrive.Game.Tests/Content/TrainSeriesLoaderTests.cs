@@ -32,7 +32,7 @@ public class TrainSeriesLoaderTests
     [InlineData("cars[0].doors[1]", "9.5", "s2000.json: cars[0].doors[1]: must lie on the car (got 9.5)")]
     [InlineData("livery.body", "\"red\"", "s2000.json: livery.body: not a colour '#RRGGBB' (got 'red')")]
     [InlineData("livery.nose", "\"pointy\"", "s2000.json: livery.nose: must be one of round, flat, slant (got 'pointy')")]
-    [InlineData("sound", "5", "s2000.json: sound: must be 0, 1 or 2 (got 5)")]
+    [InlineData("sound", "12", "s2000.json: sound: must be a sound dispatcher number from 0 to 9 (got 12)")]
     [InlineData("gear.tyre", "1", "s2000.json: gear.tyre: unknown field")]
     [InlineData("cars[1].colour", "\"#ffffff\"", "s2000.json: cars[1].colour: unknown field")]
     public void An_impossible_value_is_rejected_with_one_line_naming_file_entry_and_field(string field, string value, string message)

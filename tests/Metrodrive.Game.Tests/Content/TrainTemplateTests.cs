@@ -45,12 +45,12 @@ public class TrainTemplateTests
     [Theory]
     [InlineData(0, TrainCollision.NearTrack)]
     [InlineData(2, TrainCollision.FarTrack)]
-    public void Trains_touch_only_the_ground_and_carry_their_track_bit(int track, ushort category)
+    public void Trains_touch_only_their_rails_and_carry_their_track_bit(int track, ushort category)
     {
         var template = TrainTemplates.Build(Series("s4000"), new TrainPlacement { Track = track });
         var colliders = template.GetComponentsInChildren<Collider>(includeInactive: true);
         Assert.Equal(5 + 20, colliders.Count);
-        Assert.All(colliders, c => Assert.Equal((category, TrainCollision.Ground), (c.category, c.mask)));
+        Assert.All(colliders, c => Assert.Equal((category, TrainCollision.RailsFor(track)), (c.category, c.mask)));
     }
 
     [Fact]

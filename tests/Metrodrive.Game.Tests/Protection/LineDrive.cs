@@ -3,7 +3,6 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Loop;
-using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Protection;
@@ -22,9 +21,6 @@ internal sealed class LineDrive
 {
     public const float Frame = 1f / 60f;
 
-    // Ground sampled this often, metres; the profile's rounded corners stay smooth.
-    private const float GroundStep = 4f;
-
     private static readonly Dictionary<string, TrainSeries> SeriesCache = [];
 
     public LineDrive(string seriesId, string level, int station, bool turned)
@@ -34,7 +30,7 @@ internal sealed class LineDrive
         World = new World();
         World.Levels.Register(level, _ => { });
         World.Levels.LoadNow(level);
-        BuildGround();
+        TrackBuilder.Build(World, Line);
         var series = Series(seriesId);
         var template = TrainTemplates.Build(series, new TrainPlacement { Sentit = turned ? 1 : 0, Track = turned ? 2 : 0 });
         LineProtection.Apply(template, Line);
@@ -169,18 +165,5 @@ internal sealed class LineDrive
                 SeriesCache[id] = series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, id + ".json"));
             return series;
         }
-    }
-
-    private void BuildGround()
-    {
-        var points = new List<Vector2>();
-        for (var x = Line.TrackStart; x < Line.TrackEnd; x += GroundStep) points.Add(new Vector2(x, Line.Profile.HeightAt(x)));
-        points.Add(new Vector2(Line.TrackEnd, Line.Profile.HeightAt(Line.TrackEnd)));
-        World.Create("Via").AddComponent<EdgeChainCollider>(e =>
-        {
-            e.points = points;
-            e.friction = 1f;
-            e.category = TrainCollision.Ground;
-        });
     }
 }

@@ -25,7 +25,7 @@ internal sealed class DriveFixture
         {
             e.points = [new Vector2(-400, -400 * grade), new Vector2(4000, 4000 * grade)];
             e.friction = 1f;
-            e.category = TrainCollision.Ground;
+            e.category = TrainCollision.RailsFor(0);
         });
         var template = TrainTemplates.Build(Series, new TrainPlacement { Sentit = 0 });
         Train = World.Instantiate(template, Vector3.Zero, new Vector3(0, 0, angle * 180 / MathF.PI));

@@ -41,6 +41,7 @@ public class TractionDriveTests
         Assert.InRange(deceleration, 1.0f, 1.3f);
         drive.Step(30);
         Assert.True(drive.Traction.HOLDING);
+        Assert.All(drive.Traction.cock, car => Assert.Equal(Engine.Physics.BodyType.Static, car.GetComponent<Game.Train.mov>()!.roda1!.bodyType));
         var at = drive.Position;
         drive.Step(10 * 60);
         Assert.InRange(drive.Position - at, -0.05f, 0.05f);

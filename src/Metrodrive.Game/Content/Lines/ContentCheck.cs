@@ -14,6 +14,9 @@ public static class ContentCheck
         return lines.IsValid ? 0 : ExitBadContent;
     }
 
+    /// <summary>Every error of the line files that are present, for a check that prints them its own way.</summary>
+    public static IReadOnlyList<ContentError> Errors(string contentRoot) => LineLibrary.Load(contentRoot, requireAll: false).Errors;
+
     /// <summary>The one message a game start shows for bad content, or null when it may start.</summary>
     public static string? FirstError(string contentRoot)
     {

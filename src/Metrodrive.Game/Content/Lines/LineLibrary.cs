@@ -32,17 +32,23 @@ public sealed class LineLibrary
     /// <summary>The line for a level, or null when it is unknown or its file had errors.</summary>
     public LineData? Line(string level) => lines.GetValueOrDefault(level);
 
-    /// <summary>Reads every line file under contentRoot/lines; errors name the file as content/lines/NAME.</summary>
-    public static LineLibrary Load(string contentRoot)
+    /// <summary>
+    /// Reads every line file under contentRoot/lines; errors name the file as content/lines/NAME.
+    /// Without requireAll a file that is not there is passed over instead of reported.
+    /// </summary>
+    public static LineLibrary Load(string contentRoot, bool requireAll = true)
     {
         var lib = new LineLibrary();
+        bool Wanted(string file) => requireAll || File.Exists(Path.Combine(contentRoot, Folder, file));
         foreach (var (level, file) in Files)
         {
+            if (!Wanted(file)) continue;
             var line = ReadFile(Path.Combine(contentRoot, Folder, file), Display(file), lib.errors, LineReader.Read, (l, e) => new LineValidator(l, e).Run());
             if (line is null) continue;
             if (line.Level != level) lib.errors.Add(new ContentError(Display(file), "level", $"\"{line.Level}\" where \"{level}\" belongs"));
             else lib.lines[level] = line;
         }
+        if (!Wanted(MissionFile)) return lib;
         lib.Mission = ReadFile(Path.Combine(contentRoot, Folder, MissionFile), Display(MissionFile), lib.errors, MissionReader.Read,
             (m, e) =>
             {
@@ -51,6 +57,16 @@ public sealed class LineLibrary
                 else if (Files.All(f => f.Level != m.Line)) e.Add("line", $"no line file for level \"{m.Line}\"");
             });
         return lib;
+    }
+
+    /// <summary>Whether a file under contentRoot is one this library reads and checks.</summary>
+    public static bool Owns(string contentRoot, string path)
+    {
+        var folder = Path.GetFullPath(Path.Combine(contentRoot, Folder));
+        var full = Path.GetFullPath(path);
+        var name = Path.GetFileName(full);
+        return string.Equals(Path.GetDirectoryName(full), folder, StringComparison.Ordinal)
+            && (name == MissionFile || Files.Any(f => f.FileName == name));
     }
 
     /// <summary>Reads one line file from anywhere (tests and the editor's own checks).</summary>

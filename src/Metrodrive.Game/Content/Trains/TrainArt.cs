@@ -16,7 +16,9 @@ public sealed class TrainArt
     /// <summary>Centre of the window band, as a share of the body height from its underside.</summary>
     public const float WindowBandCentre = 0.62f;
 
-    private const float DoorWidth = 1.3f;
+    /// <summary>Width of a door opening; each of its two leaves covers half, metres.</summary>
+    public const float DoorWidth = 1.3f;
+
     private const float WindowBottom = 0.46f;
     private const float WindowTop = 0.78f;
     private const float RoofLine = 0.9f;
@@ -28,6 +30,7 @@ public sealed class TrainArt
     private readonly Livery colours;
     private readonly Dictionary<(int, bool), Sprite> bodies = [];
     private readonly Dictionary<float, Sprite> interiors = [];
+    private readonly Dictionary<float, Sprite> leaves = [];
 
     public TrainArt(TrainSeries series)
     {
@@ -40,6 +43,29 @@ public sealed class TrainArt
         var gear = series.gear;
         Bogie = Sprite.Create($"{series.Id}.bogie", Px(gear.outerAxle - gear.innerAxle + gear.wheelRadius * 2 + 0.4f), Px(TrainTemplates.BodyClearance - gear.wheelRadius + 0.05f), PaintBogie, PixelsPerMetre);
         HighBeam = Sprite.Create($"{series.Id}.beam", Px(1.8f), Px(0.5f), PaintBeam, PixelsPerMetre);
+        DoorLamp = Lamp("doorlamp", new Rgba(255, 170, 40), 0.09f);
+    }
+
+    /// <summary>The car-side lamp lit while a door of the car is unlatched.</summary>
+    public Sprite DoorLamp { get; }
+
+    /// <summary>Height of a door opening, metres.</summary>
+    public static float DoorHeight(CarData car) => car.height * (RoofLine - SkirtLine - 0.06f);
+
+    /// <summary>Height of the middle of a door opening above the body's centre, metres.</summary>
+    public static float DoorCentre(CarData car) => car.height * (SkirtLine - 0.5f) + DoorHeight(car) / 2;
+
+    /// <summary>Height of the door lamps above the body's centre, metres.</summary>
+    public static float LampLine(CarData car) => car.height * (RoofLine - 0.03f - 0.5f);
+
+    /// <summary>One door leaf: half the opening, in the door colour with its window.</summary>
+    public Sprite Leaf(CarData car)
+    {
+        var height = DoorHeight(car);
+        if (leaves.TryGetValue(height, out var known)) return known;
+        var sprite = Sprite.Create($"{series.Id}.leaf", Px(DoorWidth / 2), Px(height), c => PaintLeaf(c, car), PixelsPerMetre);
+        leaves[height] = sprite;
+        return sprite;
     }
 
     public Sprite Wheel { get; }
@@ -133,13 +159,13 @@ public sealed class TrainArt
         var edges = new List<float> { -half + 0.4f };
         foreach (var d in car.doors.Order())
         {
+            // The opening shows the lit saloon; the leaves are objects of their own that slide over the body.
             var left = (d - DoorWidth / 2 + half) * PixelsPerMetre;
             var doorW = DoorWidth * PixelsPerMetre;
-            c.FillRect(left, h * SkirtLine, doorW, h * (RoofLine - SkirtLine - 0.06f), door);
-            c.StrokeRect(left, h * SkirtLine, doorW, h * (RoofLine - SkirtLine - 0.06f), 1.5f, Shade(door, 0.7f));
-            c.Line(left + doorW / 2, h * SkirtLine, left + doorW / 2, h * (RoofLine - 0.06f), 1.5f, Shade(door, 0.6f));
-            c.FillRoundedRect(left + 4, h * 0.5f, doorW / 2 - 8, h * 0.3f, 3, glass);
-            c.FillRoundedRect(left + doorW / 2 + 4, h * 0.5f, doorW / 2 - 8, h * 0.3f, 3, glass);
+            var doorH = DoorHeight(car) / car.height * h;
+            c.FillRect(left, h * SkirtLine, doorW, doorH, Paint.Vertical(h * SkirtLine, new Rgba(58, 54, 48), h * SkirtLine + doorH, new Rgba(150, 140, 118)));
+            c.FillRect(left, h * SkirtLine, doorW, 3, Shade(door, 0.5f));
+            c.StrokeRect(left, h * SkirtLine, doorW, doorH, 1.5f, Shade(door, 0.6f));
             edges.Add(d - DoorWidth / 2 - 0.3f);
             edges.Add(d + DoorWidth / 2 + 0.3f);
         }
@@ -151,6 +177,16 @@ public sealed class TrainArt
             if (to - from < 0.6f) continue;
             c.FillRoundedRect((from + half) * PixelsPerMetre, h * WindowBottom, (to - from) * PixelsPerMetre, h * (WindowTop - WindowBottom), 5, glass);
         }
+    }
+
+    private void PaintLeaf(PixelCanvas c, CarData car)
+    {
+        float w = c.Width, h = c.Height;
+        var door = Colour(colours.door);
+        c.FillRect(0, 0, w, h, Paint.Vertical(0, Shade(door, 0.9f), h, door));
+        c.StrokeRect(0, 0, w, h, 1.5f, Shade(door, 0.65f));
+        var windowBottom = (WindowBottom - SkirtLine + 0.04f) * car.height / DoorHeight(car) * h;
+        c.FillRoundedRect(4, windowBottom, w - 8, h * 0.34f, 3, Colour(colours.window));
     }
 
     private void PaintCab(PixelCanvas c)

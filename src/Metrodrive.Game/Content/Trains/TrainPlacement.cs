@@ -1,3 +1,5 @@
+using Metrodrive.Game.Stations;
+
 namespace Metrodrive.Game.Content.Trains;
 
 /// <summary>How a train template is set up beyond its series: which track, who drives it, where it faces.</summary>
@@ -17,4 +19,7 @@ public sealed record TrainPlacement
 
     /// <summary>Mission train: never moved in depth by the end check.</summary>
     public bool Mission { get; init; }
+
+    /// <summary>The line's stopping points for the door release.</summary>
+    public IReadOnlyList<Estacions> DoorStops { get; init; } = [];
 }

@@ -26,7 +26,7 @@ internal static class TrainSeriesRules
             ?? Positive("gear.suspensionFrequency", g.suspensionFrequency)
             ?? NotNegative("gear.suspensionDamping", g.suspensionDamping)
             ?? NotNegative("gear.couplingGap", g.couplingGap)
-            ?? (s.sound is < 0 or > 2 ? Got("sound", "must be 0, 1 or 2", s.sound) : null)
+            ?? (s.sound is < 0 or > 9 ? Got("sound", "must be a sound dispatcher number from 0 to 9", s.sound) : null)
             ?? (s.cars.Count != CarsPerTrain ? Got("cars", $"must hold {CarsPerTrain} cars", s.cars.Count) : null)
             ?? Cars(s)
             ?? Colours(s.livery)

@@ -31,8 +31,8 @@ public static class TrainTemplates
         var cars = BuildCars(root, series, placement, art);
         Couple(cars, series);
         var doors = root.CreateChild("Portes");
-        doors.AddComponent<Portes>();
-        root.CreateChild("So");
+        var sound = root.CreateChild("So");
+        TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
         root.CreateChild("Gestor");
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
@@ -59,6 +59,7 @@ public static class TrainTemplates
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);
         });
+        root.AddComponent<mirror>();
         root.AddComponent<ATO>(a =>
         {
             a.es7k = series.flags.es7k;
@@ -92,7 +93,7 @@ public static class TrainTemplates
                 c.size = new Vector2(data.length, data.height);
                 c.friction = 0.3f;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = TrainCollision.RailsFor(placement.Track);
             });
             var cabAtFront = i == 0;
             var cabAtRear = i == series.cars.Count - 1;
@@ -107,7 +108,7 @@ public static class TrainTemplates
             AddInterior(car, data, art);
             if (data.pantograph) AddPantograph(car, data, art);
             AddBogies(car, data, gear, art);
-            var wheels = BuildWheels(root, car, name, data, gear, category, art);
+            var wheels = BuildWheels(root, car, name, data, gear, category, TrainCollision.RailsFor(placement.Track), art);
             car.AddComponent<mov>(m => (m.roda1, m.roda2, m.roda3, m.roda4) = (wheels[0], wheels[1], wheels[2], wheels[3]));
             cars.Add(car);
             x -= data.length / 2 + gear.couplingGap;
@@ -115,7 +116,7 @@ public static class TrainTemplates
         return cars;
     }
 
-    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, TrainArt art)
+    private static RigidBody[] BuildWheels(GameObject root, GameObject car, string carName, CarData data, RunningGear gear, ushort category, ushort rails, TrainArt art)
     {
         float[] axles = [gear.outerAxle, gear.innerAxle, -gear.innerAxle, -gear.outerAxle];
         var below = gear.wheelRadius - BodyCentreHeight(data);
@@ -131,7 +132,7 @@ public static class TrainTemplates
                 c.radius = gear.wheelRadius;
                 c.friction = gear.wheelFriction;
                 c.category = category;
-                c.mask = TrainCollision.Ground;
+                c.mask = rails;
             });
             wheel.AddComponent<SpriteRenderer>(r =>
             {

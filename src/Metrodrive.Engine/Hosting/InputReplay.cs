@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using Metrodrive.Engine.Input;
+
+namespace Metrodrive.Engine.Hosting;
+
+/// <summary>
+/// Recorded input played back frame by frame. The text has one event per line:
+/// <c>FRAME key NAME down|up</c>, <c>FRAME axis NAME VALUE</c>, <c>FRAME pointer X Y</c>,
+/// <c>FRAME button N down|up</c>. The frame is the 0-based frame the event takes effect in;
+/// events of one frame apply in the order they are written. A key or axis name is every word
+/// between the kind and the last word, joined by single spaces, so "Mouse ScrollWheel" needs
+/// no quoting. Blank lines and lines starting with '#' are skipped.
+/// </summary>
+public sealed class InputReplay : IInputSource
+{
+    private readonly Dictionary<long, List<InputEvent>> byFrame;
+
+    private InputReplay(Dictionary<long, List<InputEvent>> byFrame, int count)
+    {
+        this.byFrame = byFrame;
+        EventCount = count;
+        LastFrame = byFrame.Count == 0 ? -1 : byFrame.Keys.Max();
+    }
+
+    public int EventCount { get; }
+
+    /// <summary>The frame of the last event, −1 for an empty replay.</summary>
+    public long LastFrame { get; }
+
+    /// <summary>Reads replay text; a bad line throws <see cref="InputReplayFormatException"/> naming it.</summary>
+    public static InputReplay Parse(string text)
+    {
+        var byFrame = new Dictionary<long, List<InputEvent>>();
+        var count = 0;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var e = ParseLine(line, i + 1);
+            if (!byFrame.TryGetValue(e.Frame, out var list)) byFrame[e.Frame] = list = [];
+            list.Add(e);
+            count++;
+        }
+        return new InputReplay(byFrame, count);
+    }
+
+    public void Fill(long frame, InputSnapshot snapshot)
+    {
+        if (!byFrame.TryGetValue(frame, out var list)) return;
+        foreach (var e in list) e.ApplyTo(snapshot);
+    }
+
+    private static InputEvent ParseLine(string line, int number)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        InputReplayFormatException Bad(string problem) => new(number, problem, line);
+
+        if (words.Length < 2) throw Bad("expected 'FRAME KIND ...'");
+        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            throw Bad($"frame '{words[0]}' is not a whole number from 0");
+        switch (words[1])
+        {
+            case "key":
+                if (words.Length < 4) throw Bad("expected 'FRAME key NAME down|up'");
+                return InputEvent.Key(frame, Name(words), State(words[^1], Bad));
+            case "axis":
+                if (words.Length < 4) throw Bad("expected 'FRAME axis NAME VALUE'");
+                return InputEvent.Axis(frame, Name(words), Number(words[^1], Bad));
+            case "pointer":
+                if (words.Length != 4) throw Bad("expected 'FRAME pointer X Y'");
+                return InputEvent.Pointer(frame, new Vector2(Number(words[2], Bad), Number(words[3], Bad)));
+            case "button":
+                if (words.Length != 4) throw Bad("expected 'FRAME button N down|up'");
+                if (words[2] is not ("0" or "1" or "2")) throw Bad($"button '{words[2]}' is not 0, 1 or 2");
+                return InputEvent.Button(frame, words[2][0] - '0', State(words[3], Bad));
+            default:
+                throw Bad($"unknown event '{words[1]}' (expected key, axis, pointer or button)");
+        }
+    }
+
+    private static string Name(string[] words) => string.Join(' ', words[2..^1]);
+
+    private static bool State(string word, Func<string, InputReplayFormatException> bad) => word switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw bad($"'{word}' is not down or up"),
+    };
+
+    private static float Number(string word, Func<string, InputReplayFormatException> bad)
+    {
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            throw bad($"'{word}' is not a finite number");
+        return value;
+    }
+}

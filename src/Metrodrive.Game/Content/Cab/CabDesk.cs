@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.Train;
+using static Metrodrive.Game.Content.Cab.CabPalette;
+
+namespace Metrodrive.Game.Content.Cab;
+
+/// <summary>What the level start-up hands to the train: the desk's controls and lamps.</summary>
+internal sealed record CabDeskParts(
+    List<Boto> Botons,
+    Slider Manipulador,
+    Slider Inversor,
+    GameObject KeyHandle,
+    Image Fatp,
+    List<Button> Interac,
+    RectTransform Needle);
+
+/// <summary>
+/// The cab desk: one band along the bottom of the screen. From left to right the key, the
+/// reverser, the master controller, the speedometer, then the on-board computer's screen with
+/// its mode and door buttons and the cab commands.
+/// </summary>
+internal static class CabDesk
+{
+    public const float Height = 250;
+
+    private const float Icon = 78;
+    private const float LabelSize = 21;
+
+    public static CabDeskParts Build(GameObject canvas, actionFWD router)
+    {
+        var desk = Ui.Element(canvas, "Pupitre", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height), new Vector2(0.5f, 0));
+        desk.GetComponent<RectTransform>()!.stretchWidth = true;
+        Ui.Picture(desk, CabArt.DeskPanel, catches: true);
+
+        var key = KeyHandle(desk);
+        var reverser = Lever(desk, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "REV");
+        var controller = Lever(desk, "Manipulador", 372, -7, 4, 188, null, "DRIVE");
+        var needle = Speedometer(desk, out var fatp);
+
+        var slots = new Boto[27];
+        for (var i = 0; i < slots.Length; i++) slots[i] = new Boto { nom = "unused" };
+        var screen = Ui.Element(desk, "OBC", new Vector2(0, 0), new Vector2(1222, 124), new Vector2(990, 228));
+        Ui.Picture(screen, CabArt.Screen);
+        var interac = new List<Button>();
+
+        // Top row: driving modes, then the hold, the lamps and the automatic-operation buttons.
+        var top = 178f;
+        Slot(slots, 10, "Default", Press(screen, "DEF", 0, top, 9, router.Defaultmode));
+        Slot(slots, 12, "M25", Press(screen, "M25", 1, top, 10, router.modeM25));
+        Slot(slots, 13, "ATP", Press(screen, "ATP", 2, top, 12, router.modeATP));
+        Slot(slots, 11, "ATO", Press(screen, "ATO", 3, top, 14, router.modeATO));
+        Slot(slots, 15, "Hold release", Hold(screen, "HOLD", 4.3f, top, 0, router.Down, router.Up));
+        Slot(slots, 19, "ATO start", Hold(screen, "START", 5.3f, top, 22, router.DownA, router.UpA));
+        Slot(slots, 18, "ATP release", Press(screen, "RESET", 6.3f, top, 21, router.FreATP));
+        Slot(slots, 8, "High beams", Press(screen, "BEAMS", 7.6f, top, 4, router.commutaFAR));
+        Slot(slots, 9, "Door closing", Lamp(screen, "CLOSE", 8.6f, top, 4));
+        Slot(slots, 23, "Pantograph", Lamp(screen, "PANTO", 9.6f, top, 25));
+
+        // Bottom row: the doors of side 1 (left) and side 2 (right), then the cab commands.
+        var low = 80f;
+        Slot(slots, 7, "Side 1 selector", Press(screen, "LEFT", 0, low, 2, null));
+        Slot(slots, 4, "Side 1 release", Lamp(screen, "REL 1", 1, low, 0));
+        Slot(slots, 6, "Side 1 doors", Lamp(screen, "DOOR 1", 2, low, 16));
+        Slot(slots, 3, "Side 2 doors", Lamp(screen, "DOOR 2", 3, low, 16));
+        Slot(slots, 0, "Side 2 release", Lamp(screen, "REL 2", 4, low, 0));
+        var right = Press(screen, "RIGHT", 5, low, 2, null);
+        // One arrow icon serves both sides; the right-hand one is turned round.
+        right.Obj.GetComponent<RectTransform>()!.rotation = 180;
+        Slot(slots, 2, "Side 2 selector", right);
+        var horn = Press(screen, "HORN", 6.3f, low, 18, null);
+        Slot(slots, 16, "Horn", horn);
+        var turn = Press(screen, "TURN", 7.6f, low, 19, router.invert);
+        Slot(slots, 17, "Turn the train", turn);
+        var ends = Press(screen, "ENDS", 8.6f, low, 24, router.changends);
+        Slot(slots, 14, "Change ends", ends);
+        interac.Add(turn.Obj.GetComponent<Button>()!);
+        interac.Add(ends.Obj.GetComponent<Button>()!);
+        Slot(slots, 21, "Camera", Press(screen, "CAM", 9.6f, low, 23, null));
+
+        // Series lamps at the right end of the desk.
+        Slot(slots, 22, "Cab end", Lamp(desk, "CAB", 0, 0, 24, new Vector2(1775, 176)));
+        Slot(slots, 24, "Power, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1775, 72)));
+        Slot(slots, 25, "Brake, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 72)));
+        Slot(slots, 26, "Power, 7000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 176)));
+
+        return new CabDeskParts([.. slots], controller, reverser, key, fatp, interac, needle);
+    }
+
+    /// <summary>The button that stops and restarts the main camera's follow; bound once the camera exists.</summary>
+    public static Button CameraButton(CabDeskParts parts) => parts.Botons[21].obj!.GetComponent<Button>()!;
+
+    private static void Slot(Boto[] slots, int index, string name, (GameObject Obj, Image Face) control) =>
+        slots[index] = new Boto { obj = control.Obj, Boton = control.Face, nom = name };
+
+    private static Vector2 Cell(float column, float row) => new(70 + column * 92, row);
+
+    private static (GameObject Obj, Image Face) Press(GameObject parent, string label, float column, float row, int icon, Action? onClick)
+    {
+        var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
+        button.onClick = onClick;
+        Caption(parent, Cell(column, row), label);
+        return (o, face);
+    }
+
+    private static (GameObject Obj, Image Face) Hold(GameObject parent, string label, float column, float row, int icon, Action onPress, Action onRelease)
+    {
+        var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
+        button.onPress = onPress;
+        button.onRelease = onRelease;
+        Caption(parent, Cell(column, row), label);
+        return (o, face);
+    }
+
+    private static (GameObject Obj, Image Face) Lamp(GameObject parent, string label, float column, float row, int icon, Vector2? at = null)
+    {
+        var place = at ?? Cell(column, row);
+        var (o, face) = Ui.Indicator(parent, label.Length > 0 ? label : "Lamp", new Vector2(0, 0), place, Icon, CabIcons.Get(icon));
+        if (label.Length > 0) Caption(parent, place, label);
+        return (o, face);
+    }
+
+    // Captions sit beside their control, not inside it, so a control can be turned without its words.
+    private static void Caption(GameObject parent, Vector2 control, string text) =>
+        Ui.Label(parent, $"{text} caption", text, Vector2.Zero, control - new Vector2(0, Icon / 2 + 11), new Vector2(92, 22), LabelSize, Dim);
+
+    private static GameObject KeyHandle(GameObject desk)
+    {
+        var well = Ui.Element(desk, "Clau", new Vector2(0, 0), new Vector2(110, 138), new Vector2(160, 160));
+        var handle = Ui.Element(well, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        Ui.Picture(handle, CabArt.Key, catches: true);
+        // The key rests in its OFF sector, pointing lower left; dragging it round is the panel's.
+        handle.GetComponent<RectTransform>()!.rotation = 210;
+        handle.AddComponent<PointerTrigger>();
+        Ui.Label(well, "OFF", "OFF", new Vector2(0, 0), new Vector2(-6, 8), new Vector2(70, 26), LabelSize, Dim);
+        Ui.Label(well, "ON", "ON", new Vector2(0, 1), new Vector2(-6, -10), new Vector2(60, 26), LabelSize, Green);
+        Ui.Label(well, "Caption", "KEY", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
+        return handle;
+    }
+
+    private static Slider Lever(GameObject desk, string name, float x, int min, int max, float length, string[]? labels, string caption)
+    {
+        var track = Ui.Element(desk, name, new Vector2(0, 0), new Vector2(x, 140), new Vector2(46, length));
+        Ui.Picture(track, CabArt.Track, catches: true);
+        var fill = Ui.Element(track, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, length - 8));
+        var fillImage = Ui.Picture(fill, CabArt.Fill);
+        var steps = max - min;
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = (float)i / steps;
+            var notch = min + i;
+            var mark = Ui.Element(track, $"Notch {notch}", new Vector2(1, t), new Vector2(14, 0), new Vector2(notch == 0 ? 18 : 10, 3), new Vector2(0, 0.5f));
+            Ui.Picture(mark, CabArt.Tick, notch == 0 ? Ink : Dim);
+            var text = labels?[i] ?? (notch is 0 or 4 or -7 ? notch.ToString(CultureInfo.InvariantCulture) : "");
+            if (text.Length > 0)
+                Ui.Label(track, $"Label {notch}", text, new Vector2(1, t), new Vector2(48, 0), new Vector2(40, 24), LabelSize, notch == 0 ? Ink : Dim);
+        }
+        var handle = Ui.Element(track, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 34));
+        Ui.Picture(handle, CabArt.Handle);
+        var slider = track.AddComponent<Slider>(s =>
+        {
+            s.minValue = min;
+            s.maxValue = max;
+            s.wholeNumbers = true;
+            s.vertical = true;
+            s.handle = handle.GetComponent<RectTransform>();
+            s.fillImage = fillImage;
+        });
+        slider.SetValueWithoutNotify(min < 0 ? 0 : min);
+        Ui.Label(desk, $"{name} caption", caption, new Vector2(0, 0), new Vector2(x, 26), new Vector2(110, 24), LabelSize, Dim);
+        return slider;
+    }
+
+    private static RectTransform Speedometer(GameObject desk, out Image fatp)
+    {
+        var dial = Ui.Element(desk, "Velocimetre", new Vector2(0, 0), new Vector2(600, 124), new Vector2(226, 226));
+        Ui.Picture(dial, CabArt.Dial);
+        for (var v = 0; v <= 100; v += 20)
+        {
+            var a = CabArt.NeedleAngle(v) * MathF.PI / 180f;
+            var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 66;
+            Ui.Label(dial, $"{v}", v.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), at, new Vector2(50, 24), LabelSize, Ink);
+        }
+        Ui.Label(dial, "Units", "km/h", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(80, 24), LabelSize, Dim);
+        var needle = Ui.Element(dial, "Agulla", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 210));
+        Ui.Picture(needle, CabArt.Needle);
+        var rect = needle.GetComponent<RectTransform>()!;
+        rect.rotation = CabArt.NeedleAngle(0) - 90;
+        var lamp = Ui.Element(dial, "FATP", new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(40, 40));
+        fatp = Ui.Picture(lamp, CabIcons.Get(12));
+        return rect;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Texts;
+using Metrodrive.Game.Menu;
+using Metrodrive.Game.Train;
+
+namespace Metrodrive.Game.Content.Interface;
+
+/// <summary>
+/// The pause menu of a line level on its interface object: the pause button, the pause panel,
+/// the statistics panel with the four drive figures, the terminus prompt and dialog, and the
+/// translator that captions them. The panels wait hidden above the screen until first opened.
+/// </summary>
+public static class PauseMenu
+{
+    private static readonly Rgba Sheet = new(28, 32, 40, 236);
+    private static readonly Rgba Ink = new(236, 240, 246);
+    private static readonly Rgba Accent = new(59, 167, 59);
+
+    // Drawn near the panels' own shape, so the stretch keeps the corners round.
+    private static readonly Sprite Card = Sprite.Create("pause card", 360, 200, c => c.FillRoundedRect(0, 0, 360, 200, 30, Rgba.White));
+    private static readonly Sprite PauseGlyph = Sprite.Create("pause glyph", 96, 96, c =>
+    {
+        c.FillRoundedRect(4, 4, 88, 88, 20, new Rgba(28, 32, 40, 210));
+        c.FillRoundedRect(30, 26, 12, 44, 3, Rgba.White);
+        c.FillRoundedRect(54, 26, 12, 44, 3, Rgba.White);
+    });
+
+    /// <summary>Builds everything on <paramref name="hud"/> (which must carry a canvas) and returns the pause component.</summary>
+    public static pause Build(GameObject hud, actionFWD? router, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)
+    {
+        var labels = new List<(string, Text)>();
+        string Say(string key) => Translations.Of(tables, "CA", key);
+        Text Caption(GameObject parent, string key, Vector2 at, Vector2 size, float fontSize, Rgba colour, TextAlignment align = TextAlignment.Center)
+        {
+            var label = Ui.Label(parent, key, Say(key), new Vector2(0.5f, 0.5f), at, size, fontSize, colour, align);
+            labels.Add((key, label));
+            return label;
+        }
+
+        var stats = Panel(hud, "Segur");
+        var tDistance = Caption(stats, "stats.distance", new Vector2(0, 150), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
+        var tStops = Caption(stats, "stats.stops", new Vector2(0, 70), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
+        var tPassengers = Caption(stats, "stats.passengers", new Vector2(0, -10), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
+        var tTime = Caption(stats, "stats.time", new Vector2(0, -90), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
+        Caption(stats, "stats.title", new Vector2(0, 260), new Vector2(1000, 80), 64, Accent);
+
+        var paused = Panel(hud, "Pausa");
+        Caption(paused, "pause.title", new Vector2(0, 200), new Vector2(900, 100), 84, Ink);
+
+        var prompt = Ui.Element(hud, "TextDV", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(1500, 70));
+        Ui.Picture(prompt, Card, Sheet);
+        Caption(prompt, "terminus.prompt", Vector2.Zero, new Vector2(1460, 60), 34, Ink);
+        prompt.SetActive(false);
+
+        var dialog = Ui.Element(hud, "DialogDV", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 300));
+        Ui.Picture(dialog, Card, Sheet, catches: true);
+        Caption(dialog, "terminus.dialog", new Vector2(0, 70), new Vector2(860, 60), 40, Ink);
+        dialog.SetActive(false);
+
+        var menu = hud.AddComponent<pause>(p =>
+        {
+            p.pauses = paused;
+            p.segur = stats;
+            p.textDV = prompt;
+            p.DialogDV = dialog;
+            p.Tdistancia = tDistance;
+            p.Tparades = tStops;
+            p.Tpassatgers = tPassengers;
+            p.Ttemps = tTime;
+            p.multiplier = 2;
+        });
+        Press(paused, Caption, "pause.resume", new Vector2(0, 30), menu.commute);
+        Press(paused, Caption, "pause.leave", new Vector2(0, -130), menu.commute2);
+        Press(stats, Caption, "stats.back", new Vector2(-250, -240), menu.Close2);
+        Press(stats, Caption, "stats.menu", new Vector2(250, -240), menu.Menu);
+        Press(dialog, Caption, "terminus.turn", new Vector2(0, -60), () => router?.invert());
+
+        // Left of the cab view in the top right corner.
+        var button = Ui.IconButton(hud, "Pausa boto", new Vector2(1, 1), new Vector2(-570, -70), 100, PauseGlyph);
+        button.Button.onClick = menu.commute;
+
+        Translations.Attach(hud, labels, tables);
+        return menu;
+    }
+
+    private static GameObject Panel(GameObject hud, string name)
+    {
+        var panel = Ui.Element(hud, name, new Vector2(0.5f, 0.5f), new Vector2(0, pause.ParkedHeight), new Vector2(1300, 720));
+        Ui.Picture(panel, Card, Sheet, catches: true);
+        panel.GetComponent<RectTransform>()!.scale = new Vector2(pause.OpenScale);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick)
+    {
+        var o = Ui.Element(panel, key + " boto", new Vector2(0.5f, 0.5f), at, new Vector2(460, 110));
+        Ui.Picture(o, Card, Accent, catches: true);
+        o.AddComponent<Button>(b => b.onClick = onClick);
+        caption(o, key, Vector2.Zero, new Vector2(440, 90), 46, Rgba.White, TextAlignment.Center);
+    }
+}

@@ -1,0 +1,129 @@
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Audio;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Texts;
+using Metrodrive.Game.Level;
+using Metrodrive.Game.Train;
+using Metrodrive.Game.View;
+
+namespace Metrodrive.Game.Content.Levels;
+
+/// <summary>
+/// A line level: the light, the track, the cameras, the interface object "HUD" with the cab desk,
+/// and "LOADGEST", which spawns the chosen train and wires the desk to it.
+/// </summary>
+internal sealed class LineLevel(string level, Func<LineData?> line)
+{
+    private static readonly Rgba TunnelDark = new(18, 20, 26);
+
+    // A shade lighter, so the cab view reads as a picture of its own against the tunnel.
+    private static readonly Rgba CabViewBack = new(34, 40, 54);
+
+    // The cab view: a small picture in the top right corner.
+    private static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
+
+    public string Name => level;
+
+    /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
+    public void RegisterTrains(World world)
+    {
+        foreach (var (slot, series) in LineCatalog.Slots[level])
+            world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+    }
+
+    public void Build(World world)
+    {
+        var data = line();
+        if (data is not null) TrackBuilder.Build(world, data);
+        var light = world.Create("Globallum");
+        light.AddComponent<GlobalLight>();
+
+        var main = world.Create("Main Camera").At(data?.Spawnpoints.FirstOrDefault().X ?? 0, 2, seguir.Depth);
+        main.AddComponent<Camera>(c =>
+        {
+            c.isMain = true;
+            c.fieldOfView = 42;
+            c.clearColor = TunnelDark;
+        });
+        main.AddComponent<AudioListener>();
+        var follow = main.AddComponent<seguir>(s => s.smoothfactor = 3);
+
+        var cam1 = CabCamera(world, "CAM1", reverse: false);
+        var cam2 = CabCamera(world, "CAM2", reverse: true);
+
+        var hud = world.Create("HUD");
+        hud.AddComponent<Canvas>();
+        MenuMusicTemplate.AddStarter(hud);
+        var router = hud.AddComponent<actionFWD>();
+        hud.AddComponent<UiBlocker>(b => b.cam = follow);
+        var desk = CabDesk.Build(hud, router);
+        CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        var texts = TextTables.LoadAll();
+        var doorPanel = DoorPanel.Build(hud, router, desk, texts);
+        var mirror = MirrorPanel.Build(world, hud);
+        var pauseMenu = PauseMenu.Build(hud, router, texts);
+        pauseMenu.camera = main;
+
+        var gest = world.Create("LOADGEST");
+        pauseMenu.load = gest;
+        gest.AddComponent<loadscreen>(l =>
+        {
+            l.camara = main;
+            l.HUD = hud;
+            foreach (var slot in LineCatalog.Slots[level].Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
+        });
+        gest.AddComponent<referencer>(r =>
+        {
+            r.HUD = hud;
+            r.cam = main;
+            r.cam1 = cam1;
+            r.cam2 = cam2;
+            r.Botons = desk.Botons;
+            r.manipulador = desk.Manipulador;
+            r.interac = desk.Interac;
+            r.FATP = desk.Fatp;
+            r.Globalight = light;
+            r.traction = desk.KeyHandle;
+            r.sac = doorPanel.Sac3;
+            r.sac5K = doorPanel.Sac5;
+            r.UIportes = doorPanel.Panel;
+            r.retrovisor = mirror;
+        });
+    }
+
+    private static GameObject CabCamera(World world, string name, bool reverse)
+    {
+        var cab = world.Create(name);
+        cab.AddComponent<Camera>(c =>
+        {
+            c.depth = 1;
+            c.fieldOfView = 50;
+            c.viewport = CabViewport;
+            c.clearColor = CabViewBack;
+            c.enabled = false;
+        });
+        cab.AddComponent<Seguir2>(s => s.reverse = reverse);
+        return cab;
+    }
+
+    private static void SetSlot(loadscreen l, string slot, AssetReference reference)
+    {
+        switch (slot)
+        {
+            case "S2000": l.S2000 = reference; break;
+            case "S2000NR": l.S2000NR = reference; break;
+            case "S3000": l.S3000 = reference; break;
+            case "S3000NR": l.S3000NR = reference; break;
+            case "S5000": l.S5000 = reference; break;
+            case "SM1": l.SM1 = reference; break;
+            case "S7000": l.S7000 = reference; break;
+        }
+    }
+}

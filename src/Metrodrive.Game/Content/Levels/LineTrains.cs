@@ -1,0 +1,59 @@
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Core;
+using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Trains;
+using Metrodrive.Game.Level;
+using Metrodrive.Game.Train;
+
+namespace Metrodrive.Game.Content.Levels;
+
+/// <summary>
+/// A series as it runs on one line: the series template, plus what the line gives every train
+/// on it (the start positions and the scenery list on the manager object) and the parts the
+/// level's interface and cameras attach to.
+/// </summary>
+internal static class LineTrains
+{
+    public static AssetReference Key(string level, string slot) => new($"{level}/{slot}");
+
+    public static GameObject Build(string seriesId, LineData line)
+    {
+        var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
+        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada) });
+        root.AddComponent<referencecarrier>(r =>
+        {
+            r.bogie1 = root.FindChild("bogie1");
+            r.bogie2 = root.FindChild("bogie2");
+            r.twist1 = root.FindChild("twist1");
+            r.twist2 = root.FindChild("twist2");
+            r.doors = root.FindChild("Portes");
+            r.C3 = root.FindChild("So");
+            r.cotxes = root.GetComponent<movcap>()?.cock ?? [];
+        });
+        TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup
+        {
+            Dispatcher = series.sound,
+            Series = series.series,
+            Renewed = seriesId.EndsWith("nr", StringComparison.Ordinal),
+            Joints = line.tracs,
+            Stations = [.. line.Stations.Select(s => new AnnouncedStation(s.name, s.stop))],
+        });
+        var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
+        manager.AddComponent<prefabber>(p =>
+        {
+            p.Tren = root;
+            p.Spawnpoints = line.Spawnpoints;
+            p.PREFABS = [.. line.PREFABS.Select(block => new PREFAB
+            {
+                Objecte = SceneryTemplates.Reference(line, block),
+                ObjecteVS = SceneryTemplates.Reference(line, block, otherWay: true),
+                alt = block.alt,
+                LL = block.LL,
+                RL = block.RL,
+            })];
+        });
+        return root;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Interface;
+
+namespace Metrodrive.Game.Content.Levels;
+
+/// <summary>The loading panel "Load": a canvas of its own over everything, with one sheet that slides.</summary>
+internal static class LoadingSheet
+{
+    private static readonly Sprite Cover = Sprite.Create("loading cover", 8, 64, c =>
+        c.VerticalGradient(0, 0, 8, 64, new Rgba(16, 18, 24), new Rgba(36, 40, 52)));
+
+    public static GameObject Create(World world)
+    {
+        var panel = world.Create("Load");
+        panel.AddComponent<Canvas>(c => c.sortOrder = 100);
+        var sheet = Ui.Element(panel, "Sheet", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 1080), new Vector2(0.5f, 0));
+        sheet.GetComponent<RectTransform>()!.stretchWidth = true;
+        Ui.Picture(sheet, Cover, catches: true);
+        Ui.Label(sheet, "Title", "METRODRIVE", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 120), 96, Rgba.White);
+        Ui.Label(sheet, "Status", "Loading the line…", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1200, 60), 40, new Rgba(170, 178, 192));
+        return panel;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+
+namespace Metrodrive.Game.Content.Lines.Scenery;
+
+/// <summary>
+/// Our authoring view: a camera at one line position with the pieces whose windows hold it, the
+/// rails around it, and nothing else. The detail mode picks "HQ" (1), "LQ" (0) or both (2).
+/// </summary>
+public sealed class SceneryPreview(LineLibrary lines)
+{
+    public const string LevelName = "SCENERY";
+
+    public string Line { get; set; } = "JOC";
+
+    /// <summary>Line position to look at, metres.</summary>
+    public float At { get; set; } = 2600;
+
+    public bool OtherWay { get; set; }
+
+    public int DetailMode { get; set; } = 1;
+
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (lines.Line(Line) is not { } line)
+        {
+            world.Log.Error($"no line \"{Line}\" to preview ({string.Join("; ", lines.Errors.Take(1))})");
+            return;
+        }
+        TrackBuilder.Build(world, line, At - 400, At + 400);
+        var y = line.Profile.HeightAt(At);
+        var cam = world.Create("Main Camera").At(At, y + 3.5f, -25);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.isMain = true;
+            c.fieldOfView = 50;
+            c.clearColor = new Rgba(12, 12, 14);
+        });
+        var shown = new List<string>();
+        foreach (var block in line.BlocksAt(At))
+        {
+            var template = world.Assets.Template(SceneryTemplates.Reference(line, block, OtherWay));
+            if (template is null) continue;
+            var piece = world.Instantiate(template);
+            ApplyDetail(piece);
+            shown.Add(piece.Name);
+        }
+        world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"scenery preview {Line} at {At}: {string.Join(", ", shown)}"));
+    }
+
+    private void ApplyDetail(GameObject piece)
+    {
+        if (DetailMode == 2) return;
+        piece.FindChild(SceneryPieceBuilder.RichChild)?.SetActive(DetailMode == 1);
+        piece.FindChild(SceneryPieceBuilder.PlainChild)?.SetActive(DetailMode == 0);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections.Concurrent;
+using Metrodrive.Engine.Audio;
+using Metrodrive.Game.Sound;
+
+namespace Metrodrive.Game.Content.Sound;
+
+/// <summary>
+/// The synthesised sound lists of every series, made once per process and shared by every train
+/// of the series. <see cref="Warm"/> makes them on a background task while the menu runs; a
+/// train that needs its list before then waits for just that list.
+/// </summary>
+public static class TrainSoundBank
+{
+    /// <summary>Records of the 3000 and 7000 layouts.</summary>
+    public const int FullCount = 47;
+
+    /// <summary>Records of the 5000 layout.</summary>
+    public const int CompactCount = 19;
+
+    private static readonly int[] KnownSeries = [2000, 3000, 4000, 5000, 7000, 8000];
+    private static readonly ConcurrentDictionary<(string, SoundLayout), Lazy<Entry[]>> Cache = new();
+    private static Task? warming;
+
+    /// <summary>Starts making every series' sounds off the frame loop; calling it again does nothing.</summary>
+    public static Task Warm()
+    {
+        lock (Cache)
+        {
+            // Each set has its own seeds, so making them side by side gives the same clips.
+            return warming ??= Task.Run(() => Parallel.ForEach(
+                KnownSeries.SelectMany(series => new[] { (series, false), (series, true) }),
+                set => _ = Entries(TrainVoice.For(set.Item1, set.Item2), set.Item1 == 5000 ? SoundLayout.Compact : SoundLayout.Full)));
+        }
+    }
+
+    /// <summary>True once <see cref="Warm"/> has made every list.</summary>
+    public static bool Ready => warming is { IsCompletedSuccessfully: true };
+
+    /// <summary>A fresh list of records (shared clips, own volume, pitch and source) for a train of the series.</summary>
+    public static List<sounds> Records(int series, bool renewed, SoundLayout layout) =>
+        [.. Entries(TrainVoice.For(series, renewed), layout).Select(e => new sounds { name = e.Name, clip = e.Clip, volume = e.Volume, pitch = e.Pitch })];
+
+    private static Entry[] Entries(TrainVoice voice, SoundLayout layout) =>
+        Cache.GetOrAdd((voice.Key, layout), key => new Lazy<Entry[]>(() => key.Item2 == SoundLayout.Full ? Full(voice) : Compact(voice))).Value;
+
+    internal static Entry[] Full(TrainVoice voice)
+    {
+        var c = new TrainClips(voice);
+        var rare = c.Rare();
+        var chime = c.Chime("porta", voice.Chime);
+        var chimes = voice.FourChimes ? c.FourChimes() : [chime, chime, chime, chime];
+        return
+        [
+            Loop("arrencada", c.Growl("arrencada", 0.75f)),
+            Loop("traccio", c.Motor("traccio", 2f, 0.12f)),
+            new("interior", c.Hum("interior", voice.ConverterHz * 0.5f), 0.25f, 1f),
+            new("compressor", c.Compressor(), 0f, 0.9f),
+            new("compressor atura", c.Blowoff("compressor atura", 1.4f, 0.35f), 1f, 1f),
+            Loop("aire", c.Fan()),
+            Loop("baixa", c.Growl("baixa", 1.1f)),
+            Loop("rodolament", c.Rolling("rodolament", 1f)),
+            Loop("rodolament greu", c.Rolling("rodolament greu", 0.55f)),
+            new("porta", chime, 1f, 1f),
+            Loop("motor", c.Motor("motor", 1f, 0.08f)),
+            Loop("motor greu", c.Motor("motor greu", 0.4f, 0.05f)),
+            Loop("engegada", c.Hum("engegada", 50)),
+            Loop("corba", c.Curve("corba", 2400, 0)),
+            Loop("vent", c.Wind("vent")),
+            new("xerric 1", c.Squeal("xerric 1", 1f), 1f, 1f),
+            new("xerric 2", c.Squeal("xerric 2", 1.13f), 1f, 1f),
+            new("sortida 1", c.Departure("sortida 1", 0.9f, 0.12f), 1f, 1f),
+            new("sortida 2", c.Departure("sortida 2", 1.4f, 0.35f), 1f, 1f),
+            new("emergencia", c.Emergency(), 1f, 1f),
+            Loop("convertidor", c.Converter()),
+            new("boto", c.Click("boto", 2200, 0.02f, false), 1f, 1f),
+            new("manipulador", c.Click("manipulador", 900, 0.06f, true), 1f, 1f),
+            new("inversor", c.Click("inversor", 420, 0.09f, true), 1f, 1f),
+            Loop("xiulet", c.Whine("xiulet", 1f)),
+            Loop("alta", c.Whine("alta", 1.5f)),
+            Loop("marxa", c.Rolling("marxa", 0.8f)),
+            Loop("botzina", c.Horn()),
+            new("porta 1", chimes[0], 1f, 1f),
+            new("porta 2", chimes[1], 1f, 1f),
+            new("porta 3", chimes[2], 1f, 1f),
+            new("porta 4", chimes[3], 1f, 1f),
+            new("reserva", c.Silence(), 0f, 1f),
+            new("rar 1", rare[0], 0.8f, 1f),
+            new("rar 2", rare[1], 0.8f, 1f),
+            new("rar 3", rare[2], 0.8f, 1f),
+            new("rar 4", rare[3], 0.8f, 1f),
+            new("rar 5", rare[4], 0.8f, 1f),
+            Loop("corba 0", c.Curve("corba 0", 1800, 0)),
+            Loop("corba 1", c.Curve("corba 1", 3100, 0)),
+            Loop("corba 2", c.Curve("corba 2", 950, 0)),
+            Loop("corba 3", c.Curve("corba 3", 2000, 14)),
+            new("junta 0", c.Clatter("junta 0", 0.6f, 0.01f), 1f, 1f),
+            new("junta 1", c.Clatter("junta 1", 1f, 0.02f), 1f, 1f),
+            new("junta 2", c.Clatter("junta 2", 0.8f, 0.08f), 1f, 1f),
+            Loop("corba 4", c.Curve("corba 4", 4800, 0)),
+            Loop("corba 5", c.Curve("corba 5", 1400, 9)),
+        ];
+    }
+
+    internal static Entry[] Compact(TrainVoice voice)
+    {
+        var c = new TrainClips(voice);
+        return
+        [
+            new("xerric", c.Squeal("xerric", 1f), 1f, 1f),
+            new("reserva", c.Silence(), 0f, 1f),
+            Loop("motor", c.Motor("motor", 1.2f, 0.1f)),
+            new("compressor", c.Compressor(), 0f, 0.9f),
+            Loop("xiulet mig", c.Whine("xiulet mig", 1f)),
+            Loop("aire", c.Fan()),
+            Loop("motor greu", c.Motor("motor greu", 0.8f, 0.06f)),
+            Loop("convertidor", c.Converter()),
+            Loop("arrencada", c.Growl("arrencada", 0.9f)),
+            new("porta", c.Chime("porta", voice.Chime), 1f, 1f),
+            Loop("rodolament", c.Rolling("rodolament", 1f)),
+            Loop("corba 1", c.Curve("corba 1", 2300, 0)),
+            Loop("corba 2", c.Curve("corba 2", 3300, 11)),
+            Loop("marxa", c.Rolling("marxa", 0.6f)),
+            new("interior", c.Hum("interior", voice.ConverterHz * 0.5f), 0.2f, 1f),
+            Loop("vent", c.Wind("vent")),
+            Loop("xiulet baix", c.Whine("xiulet baix", 0.55f)),
+            Loop("rodolament greu", c.Rolling("rodolament greu", 0.5f)),
+            Loop("botzina", c.Horn()),
+        ];
+    }
+
+    private static Entry Loop(string name, AudioClip clip) => new(name, clip, 0f, 1f);
+
+    internal sealed record Entry(string Name, AudioClip Clip, float Volume, float Pitch);
+}

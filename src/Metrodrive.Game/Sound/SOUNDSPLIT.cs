@@ -1,0 +1,58 @@
+using Metrodrive.Engine.Core;
+
+namespace Metrodrive.Game.Sound;
+
+/// <summary>
+/// The one door to a train's sound: cab, panel, doors and protection call it, and it passes each
+/// call to the sound design the train template uses. An unknown number makes a silent train.
+/// </summary>
+public sealed class SOUNDSPLIT : Component
+{
+    /// <summary>Level data: the dispatcher number of the train template (0 or 3, 5, 7).</summary>
+    public int tren;
+
+    /// <summary>The sound design on this object that <see cref="tren"/> names, or none.</summary>
+    public TrainSound? Target => tren switch
+    {
+        0 or 3 => GetComponent<SO3000>(),
+        5 => GetComponent<SO5000>(),
+        7 => GetComponent<SO7000>(),
+        _ => null,
+    };
+
+    public void Relcon() => Target?.Relcon();
+
+    public void BUT() => Target?.BUT();
+
+    public void INV() => Target?.INV();
+
+    public void MANI() => Target?.MANI();
+
+    public void HU() => Target?.HU();
+
+    public void HD() => Target?.HD();
+
+    public void setso() => Target?.setso();
+
+    public void CON() => Target?.CON();
+
+    public void COFF() => Target?.COFF();
+
+    public void ACON() => Target?.ACON();
+
+    public void ACOFF() => Target?.ACOFF();
+
+    public void conv() => Target?.conv();
+
+    public void convof() => Target?.convof();
+
+    public void compressor() => Target?.compressor();
+
+    public void CONTROLcompressor() => Target?.CONTROLcompressor();
+
+    public void PlayLoop(int i) => Target?.PlayLoop(i);
+
+    public void PlayDIRECT(int i) => Target?.PlayDIRECT(i);
+
+    public void Stop(int i) => Target?.Stop(i);
+}

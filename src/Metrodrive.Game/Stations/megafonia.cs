@@ -1,0 +1,146 @@
+using Metrodrive.Engine.Audio;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Sound;
+using Metrodrive.Game.Train;
+
+namespace Metrodrive.Game.Stations;
+
+/// <summary>
+/// Station announcements: 70 m past a stopping point the next station is announced, a chime and
+/// then its name spoken in the player's language, with the name as a caption in the cab.
+/// </summary>
+public sealed class megafonia : Component
+{
+    /// <summary>Full gain within this distance of the listener, metres.</summary>
+    public const float NearDistance = 55f;
+
+    /// <summary>Silent from this distance on, metres.</summary>
+    public const float FarDistance = 110f;
+
+    /// <summary>Level data: the train object.</summary>
+    public GameObject? tren;
+
+    /// <summary>The train is driven from its other end.</summary>
+    public bool invertir;
+
+    /// <summary>Level data: the announcements, by station index.</summary>
+    public List<sounds> MEGAFONIES = [];
+
+    /// <summary>Stopping points of the line by station index, metres.</summary>
+    public List<float> triggers = [];
+
+    /// <summary>The train's line position in the last frame step, metres.</summary>
+    public float xpos;
+
+    /// <summary>Seconds since the start, counted up to 4.</summary>
+    public float elapsed;
+
+    public int estacio;
+
+    public int estaciold;
+
+    /// <summary>Level data: station names by station index, spoken and shown as captions.</summary>
+    public List<string> noms = [];
+
+    /// <summary>The cab's caption label, set by the level start-up.</summary>
+    public Text? caption;
+
+    /// <summary>The speech synthesiser; the system's when none is given.</summary>
+    [NotCopied] public AnnouncementVoice? voice;
+
+    [NotCopied] private readonly List<(int Index, Task<float[]?> Speech)> pending = [];
+    [NotCopied] private int captioned = -1;
+
+    public override void Start()
+    {
+        for (var i = 0; i < MEGAFONIES.Count; i++)
+        {
+            var record = MEGAFONIES[i];
+            var source = GameObject.AddComponent<AudioSource>();
+            source.clip = record.clip;
+            source.Volume = record.volume;
+            source.Pitch = record.pitch;
+            source.spread = 180;
+            source.dopplerLevel = 0.1f;
+            source.minDistance = NearDistance;
+            source.maxDistance = FarDistance;
+            source.spatialBlend = 1;
+            record.source = source;
+        }
+        invertir = GetComponentInParent<OBC>()?.gitotal ?? false;
+        if (invertir) estacio = estaciold = 25;
+        RequestSpeech();
+    }
+
+    public override void Update()
+    {
+        if (elapsed < 4) elapsed += World.Time.DeltaTime;
+        invertir = GetComponentInParent<OBC>()?.gitotal ?? false;
+        xpos = LinePosition();
+        estaciold = estacio;
+        if (!invertir && estacio >= 0 && estacio < triggers.Count && xpos > triggers[estacio] + 70)
+        {
+            Stop(estacio);
+            if (elapsed > 3) Play(estacio + 1);
+            estacio++;
+        }
+        else if (invertir && estacio >= 0 && estacio + 1 < triggers.Count && xpos < triggers[estacio + 1] - 170)
+        {
+            Stop(estacio);
+            if (elapsed > 3) Play(estacio);
+            estacio--;
+        }
+        TakeSpeech();
+        ClearCaption();
+    }
+
+    public void Play(int i)
+    {
+        if (Record(i)?.source is not { } source) return;
+        source.Play();
+        captioned = i;
+        if (caption is not null) caption.text = i < noms.Count ? noms[i] : "";
+    }
+
+    public void Stop(int i) => Record(i)?.source?.Stop();
+
+    private sounds? Record(int i) => i >= 0 && i < MEGAFONIES.Count ? MEGAFONIES[i] : null;
+
+    private float LinePosition()
+    {
+        if (!tren.Exists()) return Transform.Position.X;
+        return tren.GetComponent<movcap>()?.LinePosition ?? tren.Transform.Position.X;
+    }
+
+    private void RequestSpeech()
+    {
+        var speaker = voice ?? AnnouncementVoice.Default;
+        var language = World.Prefs.GetString("idiomes", "CA");
+        for (var i = 0; i < MEGAFONIES.Count && i < noms.Count; i++)
+            if (noms[i].Length > 0) pending.Add((i, speaker.Speak(language, noms[i])));
+    }
+
+    // The spoken names arrive on worker threads; the frame loop only looks at finished ones.
+    private void TakeSpeech()
+    {
+        for (var p = pending.Count - 1; p >= 0; p--)
+        {
+            var (index, speech) = pending[p];
+            if (!speech.IsCompleted) continue;
+            pending.RemoveAt(p);
+            if (!speech.IsCompletedSuccessfully || speech.Result is not { Length: > 0 } spoken) continue;
+            var record = MEGAFONIES[index];
+            record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
+        }
+        foreach (var record in MEGAFONIES)
+            if (record.source is { IsPlaying: false } source && source.clip != record.clip) source.clip = record.clip;
+    }
+
+    private void ClearCaption()
+    {
+        if (captioned < 0 || Record(captioned)?.source is { IsPlaying: true }) return;
+        captioned = -1;
+        if (caption is not null) caption.text = "";
+    }
+}

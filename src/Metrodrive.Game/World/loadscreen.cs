@@ -1,0 +1,181 @@
+using System.Numerics;
+using Metrodrive.Engine.Assets;
+using Metrodrive.Engine.Audio;
+using Metrodrive.Engine.Core;
+using Carrier = Metrodrive.Game.Menu.slave;
+
+namespace Metrodrive.Game.Level;
+
+/// <summary>
+/// The line level's loader: reads the train choice from the carrier, loads and wires the train,
+/// and lifts the loading panel once scenery and passengers are ready.
+/// </summary>
+public sealed class loadscreen : Component
+{
+    private const float PanelTop = 1000;
+
+    public bool passloaded;
+
+    public bool prefabload;
+
+    /// <summary>The level is ready and the panel is rising.</summary>
+    public bool LOADED;
+
+    /// <summary>Back to the menu: the panel is coming down.</summary>
+    public bool tiramunt;
+
+    /// <summary>Level data: the tutorial's train is part of the level.</summary>
+    public bool tutorial;
+
+    public int trenint;
+
+    /// <summary>Scenery wait limit, seconds.</summary>
+    public float timer = 8;
+
+    public GameObject? loadPanel;
+
+    /// <summary>Level data: the camera whose listener stays off while loading.</summary>
+    public GameObject? camara;
+
+    /// <summary>The train's manager object, carrying the scenery streamer.</summary>
+    public GameObject? gestor;
+
+    public GameObject? tren;
+
+    /// <summary>Level data: the interface object.</summary>
+    public GameObject? HUD;
+
+    public GameObject? slave;
+
+    public AssetReference S2000;
+    public AssetReference S2000NR;
+    public AssetReference S3000;
+    public AssetReference S3000NR;
+    public AssetReference S5000;
+    public AssetReference SM1;
+    public AssetReference S7000;
+
+    public override void Start()
+    {
+        slave = World.Find(Carrier.ObjectName);
+        loadPanel = World.Find(LoadingPanel.ObjectName);
+        if (loadPanel.Exists())
+        {
+            if (HUD.Exists()) loadPanel.SetParent(HUD, keepWorldPosition: false);
+            loadPanel.SetActive(true);
+            LoadingPanel.KeepIfRoot(loadPanel);
+        }
+        else
+        {
+            a();
+        }
+        if (tutorial) return;
+        if (!slave.Exists() || slave.GetComponent<Carrier>() is not { } carrier) return;
+        trenint = carrier.TREN;
+        Listen(false);
+        if (Slot(trenint) is { } reference) Spawn(reference);
+        else World.Log.Error($"train choice code {trenint} names no train on line '{GameObject.Level}'; the loading panel stays down");
+    }
+
+    public override void Update()
+    {
+        if (!tren.Exists()) return;
+        var dt = World.Time.DeltaTime;
+        timer -= dt;
+        if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
+        if (tutorial || PassengersReady()) passloaded = true;
+        if (prefabload && passloaded && !tiramunt) a();
+        if (LOADED && loadPanel.Exists())
+        {
+            LoadingPanel.Move(loadPanel, LoadingPanel.SlideSpeed * dt);
+            LoadingPanel.KeepIfRoot(loadPanel);
+            if (LoadingPanel.Y(loadPanel) > PanelTop)
+            {
+                // Off the top edge: hidden so no strip of it shows on a tall window.
+                loadPanel.SetActive(false);
+                kill();
+            }
+        }
+        if (tiramunt && loadPanel.Exists())
+        {
+            loadPanel.SetActive(true);
+            LoadingPanel.Move(loadPanel, -LoadingPanel.SlideSpeed * dt);
+            if (LoadingPanel.Y(loadPanel) < 0)
+            {
+                loadPanel.SetParent(null, keepWorldPosition: false);
+                World.DontDestroyOnLoad(loadPanel);
+                loadPanel.Transform.LocalPosition = Vector3.Zero;
+                LoadingPanel.SetY(loadPanel, 0);
+                World.Levels.Load("MENU");
+                kill();
+            }
+        }
+    }
+
+    public void Spawn(AssetReference a) => World.Assets.Load(a, onLoadDone);
+
+    public void onLoadDone(GameObject result)
+    {
+        tren = World.Instantiate(result);
+        tren.Name = "Tren";
+        gestor = tren.GetComponentInChildren<prefabber>(includeInactive: true)?.GameObject;
+        setup();
+    }
+
+    public void setup() => GetComponent<referencer>()?.hazlotuyo(tren!, gestor!);
+
+    public void a()
+    {
+        LOADED = true;
+        Listen(true);
+    }
+
+    public void kill()
+    {
+        LOADED = false;
+        enabled = false;
+    }
+
+    /// <summary>Leave the drive: straight to the menu without a panel, else bring the panel down first.</summary>
+    public void Menu()
+    {
+        if (!loadPanel.Exists())
+        {
+            World.Levels.Load("MENU");
+            kill();
+            return;
+        }
+        tiramunt = true;
+    }
+
+    /// <summary>The template slot a train choice code names; null for a code with no train.</summary>
+    public AssetReference? Slot(int code)
+    {
+        var reference = code switch
+        {
+            1 => S2000,
+            2 => S3000,
+            3 => S5000,
+            4 => S2000NR,
+            5 => S3000NR,
+            6 => SM1,
+            7 => S7000,
+            _ => default,
+        };
+        return string.IsNullOrEmpty(reference.Key) ? null : reference;
+    }
+
+    private bool ScenerySettled()
+    {
+        if (!gestor.Exists() || gestor.GetComponent<prefabber>() is not { } streamer) return false;
+        return streamer.ld >= 2 || (streamer.ld >= 1 && streamer.location == 2);
+    }
+
+    // Platforms carry no passengers on these lines yet, so nobody is waited for.
+    private static bool PassengersReady() => true;
+
+    private void Listen(bool on)
+    {
+        if (camara.Exists() && camara.GetComponent<AudioListener>() is { } listener) listener.enabled = on;
+    }
+}

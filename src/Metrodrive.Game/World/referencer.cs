@@ -1,0 +1,125 @@
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
+using Metrodrive.Game.Menu;
+using Metrodrive.Game.Protection;
+using Metrodrive.Game.Stations;
+using Metrodrive.Game.Train;
+using Metrodrive.Game.View;
+
+namespace Metrodrive.Game.Level;
+
+/// <summary>
+/// The level's interface elements, and the wiring that hands them to a freshly spawned train
+/// before any of the train's components has started.
+/// </summary>
+public sealed class referencer : Component
+{
+    /// <summary>The interface object carrying the command router.</summary>
+    public GameObject? HUD;
+
+    /// <summary>Cab camera of the normal end.</summary>
+    public GameObject? cam1;
+
+    /// <summary>Cab camera of the turned end.</summary>
+    public GameObject? cam2;
+
+    /// <summary>The on-board computer's button slot table.</summary>
+    public List<Boto> Botons = [];
+
+    /// <summary>The master controller.</summary>
+    public Slider? manipulador;
+
+    /// <summary>Cab controls usable only at standstill.</summary>
+    public List<Button> interac = [];
+
+    /// <summary>The protection intervention indicator.</summary>
+    public Image? FATP;
+
+    /// <summary>The level's global light.</summary>
+    public GameObject? Globalight;
+
+    /// <summary>The main camera, carrying <see cref="seguir"/>.</summary>
+    public GameObject? cam;
+
+    /// <summary>The key handle, which the cab panel takes from here.</summary>
+    public GameObject? traction;
+
+    /// <summary>The door panel's per-car lamps.</summary>
+    public List<GameObject> sac = [];
+
+    /// <summary>The door panel's per-door lamps of the 5000 and 7000 series.</summary>
+    public List<GameObject> sac5K = [];
+
+    /// <summary>The cab's door panel.</summary>
+    public GameObject? UIportes;
+
+    /// <summary>The rear-view mirror panel.</summary>
+    public MirrorView? retrovisor;
+
+    public void hazlotuyo(GameObject tren, GameObject gestor)
+    {
+        var carrier = tren.GetComponent<referencecarrier>();
+
+        var stats = HUD.Exists() ? HUD.GetComponent<pause>() : null;
+        if (stats is not null)
+        {
+            stats.tren = tren;
+            stats.C3 = carrier?.C3;
+            stats.Canstart();
+        }
+
+        if (HUD.Exists() && HUD.GetComponent<actionFWD>() is { } router)
+        {
+            router.tren = tren;
+            router.gestor = gestor;
+            router.C3 = carrier?.C3;
+            router.portes = carrier?.doors;
+        }
+
+        if (tren.GetComponent<OBC>() is { } obc)
+        {
+            obc.CAM1 = cam1;
+            obc.CAM2 = cam2;
+            obc.Botons = Botons;
+        }
+
+        if (tren.GetComponent<movcap>() is { } traction)
+        {
+            traction.manipulador = manipulador;
+            traction.interac = interac;
+        }
+
+        if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
+
+        if (carrier?.doors is { } doorsObject && doorsObject.GetComponent<Portes>() is { } doors)
+        {
+            doors.SAC3 = sac;
+            doors.SAC5 = sac5K;
+            doors.UIportes = UIportes;
+            doors.pause = HUD;
+        }
+        if (retrovisor is not null && tren.GetComponent<mirror>() is { } rearView)
+        {
+            rearView.mainM = retrovisor.GameObject;
+            retrovisor.source = rearView;
+        }
+
+        if (gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer) streamer.Globalight = Globalight;
+
+        var follow = cam.Exists() ? cam.GetComponent<seguir>() : null;
+        if (follow is not null)
+        {
+            follow.tren = tren;
+            follow.target = carrier?.bogie1;
+            follow.target2 = carrier?.bogie2;
+        }
+        var cab1 = cam1.Exists() ? cam1.GetComponent<Seguir2>() : null;
+        var cab2 = cam2.Exists() ? cam2.GetComponent<Seguir2>() : null;
+        if (cab1 is not null) cab1.target = carrier?.twist1;
+        if (cab2 is not null) cab2.target = carrier?.twist2;
+
+        follow?.Canstart();
+        cab1?.Canstart();
+        cab2?.Canstart();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Metrodrive.Launch;
+
+/// <summary>Reads every JSON file under the content folder and reports each one that does not parse.</summary>
+internal static class ContentCheck
+{
+    public static int Run(string contentRoot, TextWriter stdout, TextWriter stderr)
+    {
+        var files = Directory.Exists(contentRoot)
+            ? Directory.GetFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
+            : [];
+        var lineErrors = Game.Content.Lines.ContentCheck.Errors(contentRoot);
+        foreach (var error in lineErrors) stderr.WriteLine(error);
+        var errors = lineErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
+        // The line files have their own, stricter reader above.
+        foreach (var file in files.Where(f => !Game.Content.Lines.LineLibrary.Owns(contentRoot, f)))
+        {
+            var shown = Path.Combine("content", Path.GetRelativePath(contentRoot, file));
+            try
+            {
+                using var _ = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            }
+            catch (JsonException e)
+            {
+                stderr.WriteLine($"{shown}: line {e.LineNumber + 1}: {FirstSentence(e.Message)}");
+                errors++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"{shown}: cannot be read: {e.Message}");
+                errors++;
+            }
+        }
+        stdout.WriteLine($"content: {files.Length} files checked, {errors} with errors");
+        return errors == 0 ? 0 : 2;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut];
+    }
+}

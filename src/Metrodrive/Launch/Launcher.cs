@@ -1,0 +1,38 @@
+namespace Metrodrive.Launch;
+
+/// <summary>From the command line to a finished run: the exit code is 0, 1 (a failed run) or 2 (a bad request).</summary>
+internal static class Launcher
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
+    {
+        environment ??= UserPaths.FromProcess;
+        try
+        {
+            var options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                stdout.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (options.CheckContent) return ContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "content"), stdout, stderr);
+            if (options.ListLevels)
+            {
+                foreach (var name in LevelCatalog.Names(new Game.MetrodriveGame())) stdout.WriteLine(name);
+                return 0;
+            }
+            LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
+            // A bad line file stops the start before any level exists, with the one line that names it.
+            if (Game.Content.Lines.ContentCheck.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
+            {
+                stderr.WriteLine(bad);
+                return Game.Content.Lines.ContentCheck.ExitBadContent;
+            }
+            return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : WindowRun.Run(options, stderr, environment);
+        }
+        catch (LaunchException e)
+        {
+            stderr.WriteLine($"metrodrive: {e.Message}");
+            return e.ExitCode;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Metrodrive.Engine.Audio;
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Raylib_cs;
+
+namespace Metrodrive.Window.Audio;
+
+/// <summary>
+/// Streams the mixer's output to the sound device, one block whenever the device has played
+/// one. Without a device (or muted) the game runs silent; the mixer keeps running either way so
+/// a WAV capture hears the same thing.
+/// </summary>
+internal sealed class AudioOut : IDisposable
+{
+    private const int SampleRate = 44100;
+
+    /// <summary>Frames per device block: about 23 ms, two blocks queued.</summary>
+    public const int BlockFrames = 1024;
+
+    /// <summary>More than this waiting in the mixer is lag we drop rather than play late.</summary>
+    public const int MostBufferedFrames = BlockFrames * 3;
+
+    private readonly AudioMixer mixer;
+    private readonly float[] block = new float[BlockFrames * AudioMixer.Channels];
+    private readonly bool deviceOpen;
+    private readonly AudioStream stream;
+
+    private AudioOut(AudioMixer mixer, bool deviceOpen, AudioStream stream)
+    {
+        this.mixer = mixer;
+        this.deviceOpen = deviceOpen;
+        this.stream = stream;
+    }
+
+    public static AudioOut Open(World world, WindowOptions options, EngineLog log)
+    {
+        if (options.Mute)
+        {
+            log.Info("audio: muted; running silent");
+            return new AudioOut(world.Audio, false, default);
+        }
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warn("audio: no sound device; running silent");
+            return new AudioOut(world.Audio, false, default);
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 32, AudioMixer.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            log.Warn("audio: the sound device refused a float stereo stream; running silent");
+            return new AudioOut(world.Audio, false, default);
+        }
+        Raylib.PlayAudioStream(stream);
+        log.Info($"audio: streaming at {SampleRate} Hz, blocks of {BlockFrames} frames");
+        return new AudioOut(world.Audio, true, stream);
+    }
+
+    /// <summary>Once per frame, after the world has stepped and the mixer has rendered.</summary>
+    public unsafe void Pump()
+    {
+        if (!deviceOpen)
+        {
+            // Nobody listens: keep the ring from filling with sound no one will hear.
+            while (mixer.BufferedFrames > 0) mixer.Read(block);
+            return;
+        }
+        while (mixer.BufferedFrames > MostBufferedFrames) mixer.Read(block.AsSpan(0, Math.Min(block.Length, (mixer.BufferedFrames - MostBufferedFrames) * AudioMixer.Channels)));
+        while (Raylib.IsAudioStreamProcessed(stream))
+        {
+            mixer.Read(block);
+            fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, BlockFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!deviceOpen) return;
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Window.Text;
+using Raylib_cs;
+
+namespace Metrodrive.Window.Drawing;
+
+/// <summary>
+/// Every enabled camera by depth into its viewport: the engine projects and sorts the draw list,
+/// this draws it as textured quads, meshes and text.
+/// </summary>
+internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, FontSet fonts)
+{
+    /// <summary>Sprites, meshes and texts drawn in the last frame, over all cameras.</summary>
+    public int ItemsDrawn { get; private set; }
+
+    public void Draw(World world, Vector2 screen)
+    {
+        ItemsDrawn = 0;
+        foreach (var camera in world.Graphics.Cameras)
+        {
+            var view = camera.PixelViewport(screen);
+            if (view.Width < 1 || view.Height < 1) continue;
+            var top = (int)MathF.Round(screen.Y - view.Y - view.Height);
+            batch.Flush();
+            Raylib.BeginScissorMode((int)MathF.Round(view.X), top, (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+            if (camera.clearViewport)
+            {
+                Raylib.DrawRectangle((int)MathF.Round(view.X), top, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), camera.clearColor.ToRaylib());
+            }
+            var queue = RenderQueue.Build(world, camera, screen);
+            var items = queue.Items;
+            for (var i = 0; i < items.Count; i++) DrawItem(items[i], queue, screen.Y);
+            ItemsDrawn += queue.Items.Count;
+            batch.Flush();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawItem(in DrawItem item, RenderQueue queue, float height)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+                var region = textures.Get(item.Sprite!);
+                batch.Quad(region.TextureId,
+                    ColorMath.FlipY(item.BottomLeft, height), ColorMath.FlipY(item.BottomRight, height),
+                    ColorMath.FlipY(item.TopRight, height), ColorMath.FlipY(item.TopLeft, height),
+                    region.Map(item.UvBottomLeft, item.UvTopRight), item.Color.ToRaylib());
+                break;
+            case DrawKind.Mesh:
+                DrawMesh(item, queue, height);
+                break;
+            case DrawKind.Text:
+                batch.Flush();
+                TextDrawing.DrawAnchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
+                break;
+        }
+    }
+
+    private void DrawMesh(in DrawItem item, RenderQueue queue, float height)
+    {
+        var region = item.Sprite is { } sprite ? textures.Get(sprite) : new TextureRegion(Rlgl.GetTextureIdDefault(), Vector2.Zero, Vector2.One);
+        var triangles = item.Triangles!;
+        var uvs = item.Uvs;
+        batch.BeginTriangles(region.TextureId, item.Color.ToRaylib());
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var v = triangles[i + k];
+                var uv = region.Map(uvs is not null && v < uvs.Length ? uvs[v] : Vector2.Zero);
+                QuadBatch.Vertex(ColorMath.FlipY(queue.MeshVertices[item.VertexStart + v], height), uv);
+            }
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Hosting;
+using Metrodrive.Engine.Input;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Window.Audio;
+using Metrodrive.Window.Drawing;
+using Metrodrive.Window.Input;
+using Metrodrive.Window.Text;
+using Raylib_cs;
+
+namespace Metrodrive.Window;
+
+/// <summary>Runs the game in a real window with sound: the one place that knows Raylib.</summary>
+public static class WindowHost
+{
+    /// <summary>Exit code when there is no display to open a window on.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    public const string NoDisplayMessage =
+        "Metrodrive needs a display to open its window; to run without one, start it with --headless.";
+
+    /// <summary>Builds the game's world, opens the window and runs until the player quits or the frames are done.</summary>
+    public static int Run(IGame game, WindowOptions options)
+    {
+        var log = options.Log ?? new EngineLog(echo: Console.Error);
+        if (!DisplayProbe.DisplayAvailable()) return NoDisplay();
+        RaylibLog.RouteTo(log);
+        using var window = GameWindow.Open(options, log);
+        if (window is null) return NoDisplay();
+
+        using var fonts = FontSet.Load(log);
+        if (options.BenchRender) return RenderBench.Run(window, fonts, log);
+
+        var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log })
+        {
+            ScreenSize = window.Size,
+        };
+        if (options.TargetFrameRate is { } rate) world.Time.TargetFrameRate = rate;
+        game.Install(world);
+        world.Levels.LoadNow(game.StartLevel);
+        options.Started?.Invoke(world);
+
+        using var audio = AudioOut.Open(world, options, log);
+        using var renderer = new FrameRenderer(fonts, log);
+        return Loop(window, world, renderer, audio, options, log);
+    }
+
+    private static int Loop(GameWindow window, World world, FrameRenderer renderer, AudioOut audio, WindowOptions options, EngineLog log)
+    {
+        var devices = new DeviceInput(new RaylibDevices());
+        IInputSource input = options.Replay is { } replay ? new LayeredInput(devices, replay) : devices;
+        // A capture run steps at a fixed frame time so the same command gives the same picture.
+        float? fixedFrameTime = options.Frames is null ? null : 1f / world.Time.TargetFrameRate;
+        var exitCode = 0;
+        for (var frame = 0L; ; frame++)
+        {
+            if (window.CloseRequested || world.QuitRequested) break;
+            if (options.Frames is { } frames && frame >= frames) break;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            window.Pace(world.Time.TargetFrameRate);
+            world.ScreenSize = window.Size;
+
+            world.Step(fixedFrameTime ?? GameWindow.FrameTime, input);
+            audio.Pump();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            var last = options.Frames is { } n && frame == n - 1;
+            if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
+            Raylib.EndDrawing();
+        }
+        options.Finished?.Invoke(world);
+        return exitCode;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine(NoDisplayMessage);
+        return NoDisplayExitCode;
+    }
+
+    private sealed class LayeredInput(IInputSource first, IInputSource second) : IInputSource
+    {
+        public void Fill(long frame, InputSnapshot snapshot)
+        {
+            first.Fill(frame, snapshot);
+            second.Fill(frame, snapshot);
+        }
+    }
+}

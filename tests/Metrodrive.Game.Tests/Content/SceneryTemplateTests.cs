@@ -1,0 +1,83 @@
+using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
+
+namespace Metrodrive.Game.Tests.Content;
+
+public class SceneryTemplateTests
+{
+    private static (World World, LineData Line) Registered(string level)
+    {
+        var world = new World();
+        var line = ShippedLines.Line(level);
+        SceneryTemplates.Register(world.Assets, line);
+        return (world, line);
+    }
+
+    private static IEnumerable<string> Texts(GameObject o) =>
+        o.SelfAndDescendants().SelectMany(d => d.GetComponents<TextLabel>()).Select(t => t.text);
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Every_piece_is_a_template_named_by_its_index_with_rich_and_plain_detail(string level)
+    {
+        var (world, line) = Registered(level);
+        foreach (var block in line.PREFABS)
+        {
+            foreach (var otherWay in block.alt ? new[] { false, true } : [false])
+            {
+                var t = world.Assets.Template(SceneryTemplates.Reference(line, block, otherWay))!;
+                Assert.True(t.IsTemplate);
+                var index = int.Parse(t.Name[..t.Name.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(block.Index, index);
+                Assert.NotNull(t.FindChild(SceneryPieceBuilder.RichChild));
+                Assert.NotNull(t.FindChild(SceneryPieceBuilder.PlainChild));
+                Assert.NotEmpty(t.GetComponentsInChildren<SpriteRenderer>(includeInactive: true));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Station_pieces_show_the_name_and_the_board_of_their_direction(string level)
+    {
+        var (world, line) = Registered(level);
+        foreach (var block in line.PREFABS.Where(b => line.StationOf(b)?.platform is not null))
+        {
+            var st = line.StationOf(block)!;
+            var ahead = world.Assets.Template(SceneryTemplates.Reference(line, block))!;
+            var back = world.Assets.Template(SceneryTemplates.Reference(line, block, otherWay: true))!;
+            Assert.Contains(st.name, Texts(ahead));
+            Assert.Contains(st.name, Texts(back));
+            foreach (var (piece, board) in new[] { (ahead, $"Timer N {st.index}"), (back, $"Timer S {st.index}") })
+            {
+                var b = piece.SelfAndDescendants().Single(o => o.Name == board);
+                Assert.NotNull(b.FindChild("Time")!.GetComponent<TextLabel>());
+                Assert.NotNull(b.FindChild("Carrouseltime")!.GetComponent<TextLabel>());
+            }
+        }
+    }
+
+    [Fact]
+    public void The_pieces_of_a_line_are_drawn_in_its_own_colour()
+    {
+        var red = SceneryPalette.For(ShippedLines.Line("JOC1")).Line;
+        var green = SceneryPalette.For(ShippedLines.Line("JOC")).Line;
+        Assert.Equal(new Rgba(223, 41, 55), red);
+        Assert.Equal(new Rgba(59, 167, 59), green);
+    }
+
+    [Fact]
+    public void Only_the_second_line_has_viaduct_piers()
+    {
+        foreach (var level in new[] { "JOC", "JOC1" })
+        {
+            var (world, line) = Registered(level);
+            var piers = line.PREFABS.Sum(b => world.Assets.Template(SceneryTemplates.Reference(line, b))!
+                .SelfAndDescendants().Count(o => o.Name == "pier"));
+            Assert.Equal(level == "JOC1", piers > 0);
+        }
+    }
+}

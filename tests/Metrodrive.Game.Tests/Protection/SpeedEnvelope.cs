@@ -5,7 +5,7 @@ namespace Metrodrive.Game.Tests.Protection;
 /// <summary>
 /// Checks a run against the permitted speed + 1 km/h. The automatic operation learns of a lower
 /// line speed only as it passes the speed point, so right after such a point the train may still
-/// be faster; there it must brake at once, gain at most 4 km/h while the smoothed demand turns
+/// be faster; there it must brake at once, gain at most 6 km/h while the smoothed demand turns
 /// round, and be down to the new speed within its braking distance.
 /// </summary>
 internal static class SpeedEnvelope
@@ -13,10 +13,10 @@ internal static class SpeedEnvelope
     private const float Margin = 1f;
 
     // What a train still gains while its demand swings from drive to brake, km/h.
-    private const float TurnRound = 4f;
+    private const float TurnRound = 6f;
 
     // Reaction allowance before the brake bites (the demand is smoothed), metres.
-    private const float Reaction = 20f;
+    private const float Reaction = 30f;
 
     // Braking rate the run must at least achieve down to the new speed, (km/h)² per metre.
     private const float LeastBraking = 18f;

@@ -113,7 +113,7 @@ internal sealed class LineDrive
     /// <summary>Holds the key "x" for the given time, then lets it go.</summary>
     public void HoldStart(float seconds = 1.6f)
     {
-        var from = World.Frame + 1;
+        var from = World.Frame;
         var frames = (int)MathF.Round(seconds / Frame);
         Input.KeyDown(from, "x");
         Input.KeyUp(from + frames, "x");

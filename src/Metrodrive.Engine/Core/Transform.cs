@@ -12,6 +12,15 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
 
+    // The world matrix is kept until this pose, the parent or the parent's world matrix changes.
+    // Checking that still walks the parents, but multiplies no matrices.
+    private int version;
+    private int worldVersion = -1;
+    private Transform? worldParent;
+    private int worldParentStamp;
+    private int worldStamp;
+    private Matrix4x4 world;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -21,7 +30,11 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            version++;
+        }
     }
 
     /// <summary>Local Euler angles in degrees.</summary>
@@ -32,6 +45,7 @@ public sealed class Transform
         {
             localEuler = value;
             localRotation = FromEuler(value);
+            version++;
         }
     }
 
@@ -42,13 +56,18 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             localEuler = ToEuler(localRotation);
+            version++;
         }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            version++;
+        }
     }
 
     /// <summary>World position, through every parent.</summary>
@@ -58,9 +77,9 @@ public sealed class Transform
         set
         {
             if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse))
-                localPosition = Vector3.Transform(value, inverse);
+                LocalPosition = Vector3.Transform(value, inverse);
             else
-                localPosition = value;
+                LocalPosition = value;
         }
     }
 
@@ -83,7 +102,14 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return world;
+        }
+    }
 
     /// <summary>Moves and turns the object so that x, y and the z rotation match a 2D pose, keeping depth.</summary>
     public void SetPose2D(float x, float y, float degrees)
@@ -105,6 +131,20 @@ public sealed class Transform
         localEuler = other.localEuler;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        version++;
+    }
+
+    private void Refresh()
+    {
+        var parent = Parent;
+        parent?.Refresh();
+        var parentStamp = parent?.worldStamp ?? 0;
+        if (worldVersion == version && worldParent == parent && worldParentStamp == parentStamp) return;
+        world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
+        worldVersion = version;
+        worldParent = parent;
+        worldParentStamp = parentStamp;
+        worldStamp++;
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

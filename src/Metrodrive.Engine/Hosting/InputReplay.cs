@@ -16,6 +16,9 @@ public sealed class InputReplay : IInputSource
 {
     private readonly Dictionary<long, List<InputEvent>> byFrame;
 
+    // The pointer stays where the replay last put it, so a live mouse under it cannot pull it back.
+    private Vector2? pointer;
+
     private InputReplay(Dictionary<long, List<InputEvent>> byFrame, int count)
     {
         this.byFrame = byFrame;
@@ -48,8 +51,13 @@ public sealed class InputReplay : IInputSource
 
     public void Fill(long frame, InputSnapshot snapshot)
     {
+        if (pointer is { } held) snapshot.PointerPosition = held;
         if (!byFrame.TryGetValue(frame, out var list)) return;
-        foreach (var e in list) e.ApplyTo(snapshot);
+        foreach (var e in list)
+        {
+            e.ApplyTo(snapshot);
+            if (e.Kind == InputEventKind.Pointer) pointer = snapshot.PointerPosition;
+        }
     }
 
     private static InputEvent ParseLine(string line, int number)

@@ -85,18 +85,25 @@ public sealed class Camera : Component
 /// <summary>One camera's projection frozen for a frame, so a draw list does not recompute it per point.</summary>
 internal readonly struct CameraView(Vector3 position, Quaternion rotation, Quaternion inverse, float focal, Vector2 centre, float near, float far)
 {
+    // One matrix from world to view space, so an object's own matrix can be folded into it once
+    // and its corners reach view space in one transform each.
+    private readonly Matrix4x4 worldToView = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(inverse);
+
     public Vector3 Position => position;
     public Quaternion Rotation => rotation;
+    public Matrix4x4 WorldToView => worldToView;
     public float Focal => focal;
     public Vector2 Centre => centre;
     public float Near => near;
     public float Far => far;
 
-    public Vector3 ToView(Vector3 world) => Vector3.Transform(world - position, inverse);
+    public Vector3 ToView(Vector3 world) => Vector3.Transform(world, worldToView);
 
-    public bool TryProject(Vector3 world, out Vector2 screen, out float distance)
+    public bool TryProject(Vector3 world, out Vector2 screen, out float distance) => TryProjectView(ToView(world), out screen, out distance);
+
+    /// <summary>Projects a point already in view space (x right, y up, z the distance ahead).</summary>
+    public bool TryProjectView(Vector3 v, out Vector2 screen, out float distance)
     {
-        var v = ToView(world);
         distance = v.Z;
         if (v.Z < near)
         {

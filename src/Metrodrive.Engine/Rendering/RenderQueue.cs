@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 
@@ -12,8 +13,9 @@ namespace Metrodrive.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    // A cached delegate: sorting through an IComparer would wrap it in a new one every frame.
-    private static readonly Comparison<DrawItem> Sorter = Compare;
+    private readonly List<DrawItem> gathered = [];
+    private readonly List<DrawOrder> keys = [];
+    private readonly DrawOrderSort sorter = new();
     private readonly List<DrawItem> items = [];
     private readonly List<Vector2> meshVertices = [];
 
@@ -38,7 +40,8 @@ public sealed class RenderQueue
 
     private void Fill(World world, Vector2 screenSize)
     {
-        items.Clear();
+        gathered.Clear();
+        keys.Clear();
         meshVertices.Clear();
         var graphics = world.Graphics;
         var view = Camera.View(screenSize);
@@ -50,45 +53,65 @@ public sealed class RenderQueue
         {
             var r = (SpriteRenderer)rs[i];
             if (r.sprite is null || r.color.a == 0 || !r.IsActiveAndEnabled) continue;
-            AddSprite(r, graphics, view, bounds, light);
+            AddSprite(r, graphics, in view, bounds, light);
         }
         var ms = world.OfExactType(typeof(MeshRenderer));
         for (var i = 0; i < ms.Count; i++)
         {
             var m = (MeshRenderer)ms[i];
             if (m.color.a == 0 || !m.IsActiveAndEnabled || !m.IsValid) continue;
-            AddMesh(m, graphics, view, light, world.Log);
+            AddMesh(m, graphics, in view, light, world.Log);
         }
         var ts = world.OfExactType(typeof(TextLabel));
         for (var i = 0; i < ts.Count; i++)
         {
             var t = (TextLabel)ts[i];
             if (string.IsNullOrEmpty(t.text) || t.color.a == 0 || !t.IsActiveAndEnabled) continue;
-            AddText(t, graphics, view, light);
+            AddText(t, graphics, in view, light);
         }
-        items.Sort(Sorter);
+        Sort();
 
         // Paint any new sprite now, so a failing painter is reported through this world's log.
-        foreach (var item in items)
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
             if (item.Sprite is { IsGenerated: false } s) s.GetPixels(world.Log);
     }
 
-    private void AddSprite(SpriteRenderer r, RenderSettings graphics, CameraView view, Rect bounds, Rgba light)
+    private void Add(in DrawItem item)
+    {
+        keys.Add(new DrawOrder(item.Layer, item.Order, item.Distance, item.Sequence, gathered.Count));
+        gathered.Add(item);
+    }
+
+    private void Sort()
+    {
+        var order = CollectionsMarshal.AsSpan(keys);
+        sorter.Sort(order);
+        var all = CollectionsMarshal.AsSpan(gathered);
+        items.Clear();
+        items.EnsureCapacity(all.Length);
+        foreach (var key in order) items.Add(all[key.Index]);
+    }
+
+    private void AddSprite(SpriteRenderer r, RenderSettings graphics, in CameraView view, Rect bounds, Rgba light)
     {
         var sprite = r.sprite!;
         var size = sprite.SizeInUnits;
         var left = -sprite.Pivot.X * size.X;
         var bottom = -sprite.Pivot.Y * size.Y;
-        var m = r.Transform.LocalToWorld;
-        if (!Project(view, Vector3.Transform(new Vector3(left, bottom, 0), m), out var bl, out var d0)
-            || !Project(view, Vector3.Transform(new Vector3(left + size.X, bottom, 0), m), out var br, out var d1)
-            || !Project(view, Vector3.Transform(new Vector3(left + size.X, bottom + size.Y, 0), m), out var tr, out var d2)
-            || !Project(view, Vector3.Transform(new Vector3(left, bottom + size.Y, 0), m), out var tl, out var d3))
+        // The sprite is flat, so its corners are one corner plus its two edges, all in view space.
+        var m = r.Transform.LocalToWorld * view.WorldToView;
+        var corner = Vector3.Transform(new Vector3(left, bottom, 0), m);
+        var across = new Vector3(m.M11, m.M12, m.M13) * size.X;
+        var up = new Vector3(m.M21, m.M22, m.M23) * size.Y;
+        if (!ProjectView(view, corner, out var bl, out var d0)
+            || !ProjectView(view, corner + across, out var br, out var d1)
+            || !ProjectView(view, corner + across + up, out var tr, out var d2)
+            || !ProjectView(view, corner + up, out var tl, out var d3))
             return;
         var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tr, tl));
         var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tr, tl));
         if (!bounds.Overlaps(Rect.FromMinMax(min, max))) return;
-        items.Add(new DrawItem
+        Add(new DrawItem
         {
             Kind = DrawKind.Sprite,
             Source = r,
@@ -107,14 +130,14 @@ public sealed class RenderQueue
         });
     }
 
-    private void AddMesh(MeshRenderer m, RenderSettings graphics, CameraView view, Rgba light, EngineLog log)
+    private void AddMesh(MeshRenderer m, RenderSettings graphics, in CameraView view, Rgba light, EngineLog log)
     {
         var start = meshVertices.Count;
-        var matrix = m.Transform.LocalToWorld;
+        var matrix = m.Transform.LocalToWorld * view.WorldToView;
         var sum = 0f;
         foreach (var v in m.vertices)
         {
-            if (!Project(view, Vector3.Transform(v, matrix), out var screen, out var distance))
+            if (!ProjectView(view, Vector3.Transform(v, matrix), out var screen, out var distance))
             {
                 meshVertices.RemoveRange(start, meshVertices.Count - start);
                 return;
@@ -123,7 +146,7 @@ public sealed class RenderQueue
             sum += distance;
         }
         if (m.sprite is { IsGenerated: false } s) s.GetPixels(log);
-        items.Add(new DrawItem
+        Add(new DrawItem
         {
             Kind = DrawKind.Mesh,
             Source = m,
@@ -140,11 +163,11 @@ public sealed class RenderQueue
         });
     }
 
-    private void AddText(TextLabel t, RenderSettings graphics, CameraView view, Rgba light)
+    private void AddText(TextLabel t, RenderSettings graphics, in CameraView view, Rgba light)
     {
         var position = t.Transform.Position;
         if (!Project(view, position, out var anchor, out var distance)) return;
-        items.Add(new DrawItem
+        Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Source = t,
@@ -161,16 +184,9 @@ public sealed class RenderQueue
         });
     }
 
-    private static bool Project(CameraView view, Vector3 world, out Vector2 screen, out float distance) =>
+    private static bool Project(in CameraView view, Vector3 world, out Vector2 screen, out float distance) =>
         view.TryProject(world, out screen, out distance) && distance <= view.Far;
 
-    private static int Compare(DrawItem x, DrawItem y)
-    {
-        var c = x.Layer.CompareTo(y.Layer);
-        if (c != 0) return c;
-        c = x.Order.CompareTo(y.Order);
-        if (c != 0) return c;
-        c = y.Distance.CompareTo(x.Distance);
-        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
-    }
+    private static bool ProjectView(in CameraView view, Vector3 point, out Vector2 screen, out float distance) =>
+        view.TryProjectView(point, out screen, out distance) && distance <= view.Far;
 }

@@ -77,13 +77,29 @@ public sealed class movcap : Component
     /// <summary>Cab controls usable only at standstill.</summary>
     public List<Button> interac = [];
 
-    /// <summary>The train's line position: the reference car's x, metres.</summary>
-    public float LinePosition => ReferenceCar is { } car ? car.Transform.Position.X : Transform.Position.X;
+    // From the reference car to the train's reference point (the root as placed), metres.
+    private float? referenceOffset;
+
+    /// <summary>
+    /// The train's line position, metres: the point the root was placed at (the nose of car 1), carried
+    /// along by the reference car, since the root itself stays put while the cars run.
+    /// </summary>
+    public float LinePosition
+    {
+        get
+        {
+            if (ReferenceCar is not { } car) return Transform.Position.X;
+            var x = car.Transform.Position.X;
+            referenceOffset ??= Transform.Position.X - x;
+            return x + referenceOffset.Value;
+        }
+    }
 
     private GameObject? ReferenceCar => cock.Count > 1 && cock[1].Exists() ? cock[1] : null;
 
     public override void Start()
     {
+        _ = LinePosition;
         joystickmode = World.Prefs.GetInt("joy");
         if (AI) return;
         var carrier = World.Find(Menu.slave.ObjectName);

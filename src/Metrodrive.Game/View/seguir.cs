@@ -14,8 +14,8 @@ public sealed class seguir : Component
     /// <summary>Camera depth, metres: the near track sits at z = 0.</summary>
     public const float Depth = -25;
 
-    // Eye height above the followed bogie, metres.
-    private const float EyeHeight = 1.69f;
+    /// <summary>Eye height above the followed bogie, metres.</summary>
+    public const float EyeHeight = 1.69f;
 
     // Furthest the camera may run ahead of the train in its direction of travel, metres.
     private const float AheadLimit = 13.5f;

@@ -30,6 +30,9 @@ public sealed class prefabber : Component
     /// <summary>Train start positions, one per station index.</summary>
     public List<Vector3> Spawnpoints = [];
 
+    /// <summary>Level data: the grade under each start position, degrees; the train is laid along it so every car starts on the rail.</summary>
+    public List<float> Spawnangles = [];
+
     /// <summary>Level data of the template: the train's root object.</summary>
     public GameObject? Tren;
 
@@ -58,7 +61,10 @@ public sealed class prefabber : Component
             lmode = carrier.lmode;
         }
         if (spawnint != 0 && Tren.Exists() && spawnint - 1 < Spawnpoints.Count)
+        {
             Tren.Transform.Position = Spawnpoints[spawnint - 1];
+            if (spawnint - 1 < Spawnangles.Count) Tren.Transform.EulerAngles = new Vector3(0, 0, Spawnangles[spawnint - 1]);
+        }
         // The jump to the start is no distance driven.
         World.Find("HUD")?.GetComponent<Menu.pause>()?.pene();
         foreach (var piece in PREFABS) piece.Index = count++;

@@ -65,6 +65,21 @@ public class InputReplayFormatTests
     }
 
     [Fact]
+    public void A_replayed_pointer_stays_put_over_a_live_mouse_until_the_next_pointer_event()
+    {
+        var replay = InputReplay.Parse("2 pointer 100 50\n5 pointer 80 50\n");
+        var seen = new List<float>();
+        for (var frame = 0; frame < 7; frame++)
+        {
+            // What the window's mouse would say before the replay fills in.
+            var snapshot = new InputSnapshot { PointerPosition = new Vector2(640, 360) };
+            replay.Fill(frame, snapshot);
+            seen.Add(snapshot.PointerPosition.X);
+        }
+        Assert.Equal([640f, 640f, 100f, 100f, 100f, 80f, 80f], seen);
+    }
+
+    [Fact]
     public void A_key_stays_held_from_its_down_to_its_up_and_both_in_one_frame_is_a_press()
     {
         var replay = InputReplay.Parse("1 key a down\n4 key a up\n6 key b down\n6 key b up\n");

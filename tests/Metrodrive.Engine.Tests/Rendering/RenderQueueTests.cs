@@ -41,6 +41,47 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Orders_in_layer_sort_as_numbers_across_the_whole_range()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        Add(world, "top", SortingLayers.Default, int.MaxValue);
+        Add(world, "above", SortingLayers.Default, 1);
+        Add(world, "level", SortingLayers.Default, 0);
+        Add(world, "below", SortingLayers.Default, -1);
+        Add(world, "bottom", SortingLayers.Default, int.MinValue);
+
+        var names = RenderQueue.Build(world, camera, Screen).Items.Select(i => i.Source.GameObject.Name);
+
+        Assert.Equal(new[] { "bottom", "below", "level", "above", "top" }, names);
+    }
+
+    [Fact]
+    public void A_crowd_with_ties_comes_in_the_same_order_as_a_plain_sort()
+    {
+        var world = new World(new WorldOptions { Seed = 3 });
+        var camera = Camera(world);
+        var random = world.Random;
+        for (var i = 0; i < 400; i++)
+        {
+            // Few depths and orders, so many items tie on everything but creation order.
+            var r = Add(world, $"s{i}", SortingLayers.StandardOrder[random.Range(0, 8)], random.Range(-2, 3), z: random.Range(0, 3));
+            r.GameObject.Transform.LocalPosition += new Vector3(random.Range(-10f, 10f), random.Range(-5f, 5f), 0);
+        }
+        world.Create("ground").AddComponent<MeshRenderer>(m =>
+        {
+            m.vertices = [new(-1, -1, 0), new(1, -1, 0), new(0, 1, 0)];
+            m.triangles = [0, 1, 2];
+        });
+
+        var items = RenderQueue.Build(world, camera, Screen).Items;
+        var expected = items.OrderBy(i => i.Layer).ThenBy(i => i.Order).ThenByDescending(i => i.Distance).ThenBy(i => i.Sequence);
+
+        Assert.Equal(401, items.Count);
+        Assert.Equal(expected.Select(i => i.Sequence), items.Select(i => i.Sequence));
+    }
+
+    [Fact]
     public void Within_one_order_the_farther_sprite_is_drawn_first_then_creation_order()
     {
         var world = new World();

@@ -1,4 +1,5 @@
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Lines;
@@ -79,5 +80,53 @@ public class SceneryTemplateTests
                 .SelfAndDescendants().Count(o => o.Name == "pier"));
             Assert.Equal(level == "JOC1", piers > 0);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Neighbouring_pieces_draw_the_same_pictures_where_they_overlap(string level)
+    {
+        var (world, line) = Registered(level);
+        static HashSet<string> Drawn(GameObject piece, float from, float to) =>
+        [
+            .. piece.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+                .Where(r => r.GameObject.Name is "wall" or "track" or "rock" or "near rock" or "ground" or "parapet")
+                .Select(r => (Part: r.GameObject.Name, Sprite: r.sprite!.Name, P: r.Transform.LocalPosition))
+                .Where(d => d.P.X >= from && d.P.X <= to)
+                .Select(d => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{d.Part} {d.Sprite} {d.P.X:F2} {d.P.Y:F2} {d.P.Z:F2}")),
+        ];
+        foreach (var (a, b) in line.PREFABS.Zip(line.PREFABS.Skip(1)))
+        {
+            var from = b.LL - SceneryPieceBuilder.Margin + SceneryArt.Tile;
+            var to = a.RL + SceneryPieceBuilder.Margin - SceneryArt.Tile;
+            var left = Drawn(world.Assets.Template(SceneryTemplates.Reference(line, a))!, from, to);
+            var right = Drawn(world.Assets.Template(SceneryTemplates.Reference(line, b))!, from, to);
+            Assert.NotEmpty(left);
+            Assert.True(left.SetEquals(right), $"{a.name} and {b.name} differ in {from}..{to}: {string.Join(", ", left.Except(right).Concat(right.Except(left)).Take(4))}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Every_piece_draws_with_the_few_pictures_its_line_paints_once(string level)
+    {
+        var (world, line) = Registered(level);
+        var art = SceneryArt.For(SceneryPalette.For(line));
+        var used = line.PREFABS
+            .SelectMany(b => world.Assets.Template(SceneryTemplates.Reference(line, b))!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            .Select(r => r.sprite!)
+            .ToHashSet();
+        Assert.All(used, s => Assert.Contains(s, art.All));
+        Assert.True(art.All.Count < 40, $"{art.All.Count} pictures");
+    }
+
+    [Fact]
+    public void Entering_a_line_paints_its_scenery_before_the_first_piece_streams_in()
+    {
+        var host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = "JOC1", Train = 1, Station = 3, Start = StartMode.Off }));
+        host.RunFrames(1);
+
+        var art = SceneryArt.For(SceneryPalette.For(ShippedLines.Line("JOC1")));
+        Assert.All(art.All, s => Assert.True(s.IsGenerated, s.Name));
     }
 }

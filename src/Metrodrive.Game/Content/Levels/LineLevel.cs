@@ -7,6 +7,7 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
@@ -22,13 +23,16 @@ namespace Metrodrive.Game.Content.Levels;
 /// </summary>
 internal sealed class LineLevel(string level, Func<LineData?> line)
 {
-    private static readonly Rgba TunnelDark = new(18, 20, 26);
+    internal static readonly Rgba TunnelDark = new(18, 20, 26);
 
     // A shade lighter, so the cab view reads as a picture of its own against the tunnel.
     private static readonly Rgba CabViewBack = new(34, 40, 54);
 
     // The cab view: a small picture in the top right corner.
     private static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
+
+    /// <summary>Vertical field of view of the main camera, degrees.</summary>
+    internal const float MainFieldOfView = 42;
 
     public string Name => level;
 
@@ -42,7 +46,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     public void Build(World world)
     {
         var data = line();
-        if (data is not null) TrackBuilder.Build(world, data);
+        if (data is not null)
+        {
+            TrackBuilder.Build(world, data);
+            SceneryArt.For(SceneryPalette.For(data)).PaintAll(world.Log);
+        }
         var light = world.Create("Globallum");
         light.AddComponent<GlobalLight>();
 
@@ -50,7 +58,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         main.AddComponent<Camera>(c =>
         {
             c.isMain = true;
-            c.fieldOfView = 42;
+            c.fieldOfView = MainFieldOfView;
             c.clearColor = TunnelDark;
         });
         main.AddComponent<AudioListener>();

@@ -47,6 +47,7 @@ internal static class LineTrains
         {
             p.Tren = root;
             p.Spawnpoints = line.Spawnpoints;
+            p.Spawnangles = line.SpawnAngles;
             p.PREFABS = [.. line.PREFABS.Select(block => new PREFAB
             {
                 Objecte = SceneryTemplates.Reference(line, block),

@@ -85,6 +85,13 @@ public sealed class LineData
     public List<Vector3> Spawnpoints =>
         [.. Stations.Select(s => new Vector3(s.stop - LineRules.StartBeforeStop, Profile.HeightAt(s.stop - LineRules.StartBeforeStop), 0))];
 
+    /// <summary>
+    /// The grade a train placed at each start position stands on, degrees: the chord from its
+    /// reference point back to its last car, so both ends start on the rail.
+    /// </summary>
+    public List<float> SpawnAngles =>
+        [.. Spawnpoints.Select(p => MathF.Atan((p.Y - Profile.HeightAt(p.X - LineRules.TrainLength)) / LineRules.TrainLength) * 180 / MathF.PI)];
+
     public float TrackStart => Tracks.Min(t => t.from);
 
     public float TrackEnd => Tracks.Max(t => t.to);

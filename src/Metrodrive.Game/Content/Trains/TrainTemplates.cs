@@ -13,7 +13,8 @@ namespace Metrodrive.Game.Content.Trains;
 /// Builds the inactive train template of a series: the root with its computer, protection and
 /// traction, five cars on four sprung wheels each, hinged couplings, and the named parts the
 /// level start-up wires (doors, sound, manager, lights, bogies and cab-camera targets).
-/// The root stands at rail level; car 1 leads towards increasing line position.
+/// The root stands at rail level at the nose of car 1, the train's reference point: the cars trail
+/// behind it towards decreasing line position, so the root's x is where the stop windows measure from.
 /// </summary>
 public static class TrainTemplates
 {
@@ -80,7 +81,7 @@ public static class TrainTemplates
         var gear = series.gear;
         var category = TrainCollision.CategoryFor(placement.Track);
         var cars = new List<GameObject>();
-        var x = TrainLength(series) / 2;
+        var x = 0f;
         for (var i = 0; i < series.cars.Count; i++)
         {
             var data = series.cars[i];
@@ -238,7 +239,4 @@ public static class TrainTemplates
             r.orderInLayer = 0;
         });
     }
-
-    private static float TrainLength(TrainSeries series) =>
-        series.cars.Sum(c => c.length) + series.gear.couplingGap * (series.cars.Count - 1);
 }

@@ -50,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         post.Dispose();
+        batch.Dispose();
         textures.Dispose();
     }
 }

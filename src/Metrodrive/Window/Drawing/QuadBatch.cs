@@ -1,17 +1,25 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Metrodrive.Window.Drawing;
 
 /// <summary>
-/// Textured quads and triangles through Raylib's batch. Shapes with the same texture share one
-/// draw call; a change of texture starts the next, and those are counted. The batch stays open
-/// between shapes of one kind, so a quad costs its eight vertex calls and no more.
+/// Textured quads and triangles. Quads of one texture are written into our own vertex buffer
+/// and reach the GPU as one upload and one draw, instead of a dozen native calls per quad;
+/// triangles (meshes) go through Raylib's batch. A change of texture starts the next draw
+/// call, and those are counted.
 /// </summary>
-internal sealed class QuadBatch
+internal sealed class QuadBatch : IDisposable
 {
+    // Indices are 16-bit, so one draw holds at most 65,536 vertices.
+    private const int MaxQuads = 16384;
+
+    private readonly QuadVertex[] vertices = new QuadVertex[MaxQuads * 4];
+    private QuadMesh? mesh;
+    private int quads;
     private uint currentTexture = uint.MaxValue;
-    private DrawMode? open;
+    private bool trianglesOpen;
     private Color currentColor;
 
     /// <summary>Draw calls (texture changes) since <see cref="BeginFrame"/>.</summary>
@@ -29,15 +37,41 @@ internal sealed class QuadBatch
     /// </summary>
     public void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Color color)
     {
-        Open(DrawMode.Quads, texture, color);
-        Rlgl.TexCoord2f(uv.X, uv.W); Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y); Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W); Rlgl.Vertex2f(tr.X, tr.Y);
+        if (trianglesOpen) EndTriangles();
+        if (texture != currentTexture || quads == MaxQuads)
+        {
+            DrawQuads();
+            if (texture != currentTexture) DrawCalls++;
+            currentTexture = texture;
+        }
+        var v = quads * 4;
+        vertices[v] = new QuadVertex(tl, new Vector2(uv.X, uv.W), color);
+        vertices[v + 1] = new QuadVertex(bl, new Vector2(uv.X, uv.Y), color);
+        vertices[v + 2] = new QuadVertex(br, new Vector2(uv.Z, uv.Y), color);
+        vertices[v + 3] = new QuadVertex(tr, new Vector2(uv.Z, uv.W), color);
+        quads++;
     }
 
     /// <summary>Starts a run of triangles; follow with <see cref="Vertex"/> in threes.</summary>
-    public void BeginTriangles(uint texture, Color color) => Open(DrawMode.Triangles, texture, color);
+    public void BeginTriangles(uint texture, Color color)
+    {
+        DrawQuads();
+        if (trianglesOpen && texture == currentTexture)
+        {
+            if (color.R == currentColor.R && color.G == currentColor.G && color.B == currentColor.B && color.A == currentColor.A) return;
+            currentColor = color;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            return;
+        }
+        if (trianglesOpen) Rlgl.End();
+        if (texture != currentTexture) DrawCalls++;
+        currentTexture = texture;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        trianglesOpen = true;
+        currentColor = color;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+    }
 
     public static void Vertex(Vector2 position, Vector2 uv)
     {
@@ -45,30 +79,27 @@ internal sealed class QuadBatch
         Rlgl.Vertex2f(position.X, position.Y);
     }
 
-    /// <summary>Closes the open run: before Raylib draws anything itself (text, rectangles) and at the end of a frame.</summary>
+    /// <summary>Draws what is pending: before Raylib draws anything itself (text, rectangles) and at the end of a frame.</summary>
     public void Flush()
     {
-        if (open is not null) Rlgl.End();
-        open = null;
+        DrawQuads();
+        if (trianglesOpen) EndTriangles();
         currentTexture = uint.MaxValue;
     }
 
-    private void Open(DrawMode mode, uint texture, Color color)
+    public void Dispose() => mesh?.Dispose();
+
+    private void EndTriangles()
     {
-        if (open != mode || texture != currentTexture)
-        {
-            if (open is not null) Rlgl.End();
-            if (texture != currentTexture) DrawCalls++;
-            currentTexture = texture;
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(mode);
-            open = mode;
-            currentColor = color;
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            return;
-        }
-        if (color.R == currentColor.R && color.G == currentColor.G && color.B == currentColor.B && color.A == currentColor.A) return;
-        currentColor = color;
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.End();
+        trianglesOpen = false;
+    }
+
+    private void DrawQuads()
+    {
+        if (quads == 0) return;
+        mesh ??= new QuadMesh(MaxQuads);
+        mesh.Draw(currentTexture, MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)), quads);
+        quads = 0;
     }
 }

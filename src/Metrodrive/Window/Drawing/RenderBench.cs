@@ -10,23 +10,66 @@ namespace Metrodrive.Window.Drawing;
 
 /// <summary>
 /// Measures what the renderer costs: frames of 3,000 sprites against frames with nothing but the
-/// camera's clear, in the same window, unpaced.
+/// camera's clear, in the same window, unpaced. The two kinds take turns in short blocks, so both
+/// see the same noise from the machine and the display, and medians keep a stray slow frame from
+/// moving the figure. The draw list of the full scene is also timed on its own, without drawing.
 /// </summary>
 internal static class RenderBench
 {
     private const int SpriteCount = 3000;
     private const int WarmUpFrames = 60;
-    private const int MeasuredFrames = 300;
+    private const int Rounds = 60;
+    private const int FramesPerBlock = 5;
 
     public static int Run(GameWindow window, FontSet fonts, EngineLog log)
     {
         window.Pace(0);
         using var renderer = new FrameRenderer(fonts, log);
-        var empty = Measure(window, renderer, Scene(window, 0));
-        var full = Measure(window, renderer, Scene(window, SpriteCount));
+        var empty = Scene(window, 0);
+        var full = Scene(window, SpriteCount);
+        var samples = Rounds * FramesPerBlock;
+        var emptyFrames = new double[samples];
+        var fullFrames = new double[samples];
+        var fullSubmits = new double[samples];
+        var builds = new double[samples];
+        var drawCalls = 0;
+
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Frame(window, renderer, empty, out _);
+            Frame(window, renderer, full, out _);
+        }
+        for (var round = 0; round < Rounds; round++)
+        {
+            // Which kind goes first swaps every round, so neither always follows the other.
+            var emptyFirst = round % 2 == 0;
+            for (var block = 0; block < 2; block++)
+            {
+                var isEmpty = emptyFirst == (block == 0);
+                for (var f = 0; f < FramesPerBlock; f++)
+                {
+                    var at = round * FramesPerBlock + f;
+                    if (isEmpty) emptyFrames[at] = Frame(window, renderer, empty, out _);
+                    else
+                    {
+                        fullFrames[at] = Frame(window, renderer, full, out fullSubmits[at]);
+                        drawCalls = renderer.DrawCalls;
+                    }
+                }
+            }
+            for (var f = 0; f < FramesPerBlock; f++) builds[round * FramesPerBlock + f] = Build(window, full);
+        }
+
+        var emptyMedian = Median(emptyFrames);
+        var fullMedian = Median(fullFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render bench {window.Size.X}x{window.Size.Y}: empty frame {empty.Milliseconds:0.000} ms; {SpriteCount} sprites {full.Milliseconds:0.000} ms " +
-            $"({full.DrawCalls} draw calls, {renderer.Textures} textures); ratio {full.Milliseconds / empty.Milliseconds:0.00}x"));
+            $"render bench {window.Size.X}x{window.Size.Y}, {samples} frames of each, interleaved: " +
+            $"empty frame {emptyMedian:0.000} ms (middle half {Quartiles(emptyFrames)}); " +
+            $"{SpriteCount} sprites {fullMedian:0.000} ms (middle half {Quartiles(fullFrames)}, " +
+            $"{drawCalls} draw calls, {renderer.Textures} textures); ratio of medians {fullMedian / emptyMedian:0.00}x"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render bench {SpriteCount} sprites, CPU only: draw list {Median(builds):0.000} ms; " +
+            $"draw list and submission until the present {Median(fullSubmits):0.000} ms"));
         return 0;
     }
 
@@ -52,18 +95,38 @@ internal static class RenderBench
         return world;
     }
 
-    private static (double Milliseconds, int DrawCalls) Measure(GameWindow window, FrameRenderer renderer, World world)
+    /// <summary>One whole frame, present included, in milliseconds; <paramref name="submit"/> is the part before the present.</summary>
+    private static double Frame(GameWindow window, FrameRenderer renderer, World world, out double submit)
     {
-        var clock = new Stopwatch();
-        for (var i = 0; i < WarmUpFrames + MeasuredFrames; i++)
-        {
-            if (i == WarmUpFrames) clock.Restart();
-            world.ScreenSize = window.Size;
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
-            Raylib.EndDrawing();
-        }
-        clock.Stop();
-        return (clock.Elapsed.TotalMilliseconds / MeasuredFrames, renderer.DrawCalls);
+        world.ScreenSize = window.Size;
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        submit = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Build(GameWindow window, World world)
+    {
+        var camera = world.Graphics.Cameras[0];
+        var size = window.Size;
+        var start = Stopwatch.GetTimestamp();
+        RenderQueue.Build(world, camera, size);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static string Quartiles(double[] values) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Percentile(values, 0.25):0.000}-{Percentile(values, 0.75):0.000}");
+
+    private static double Percentile(double[] values, double fraction)
+    {
+        var sorted = values.Order().ToArray();
+        var at = fraction * (sorted.Length - 1);
+        var low = (int)Math.Floor(at);
+        var high = Math.Min(low + 1, sorted.Length - 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (at - low);
     }
 }

@@ -8,8 +8,11 @@ namespace Metrodrive.Game.Content.Lines.Scenery;
 /// Builds the object template of one scenery piece. Its children "HQ" and "LQ" carry the rich and
 /// the plain detail; what both need (rails, platforms, names, boards, sky) hangs on the root.
 /// Pieces are drawn 150 m beyond their window, so the view never runs out of scenery at its edges.
+/// What stands at a line position depends on the line alone, never on the piece drawing it, and every
+/// tile sits on one grid per line: where two loaded pieces overlap they draw the same pictures in the
+/// same places, so nothing flickers or shows a seam whichever of them was loaded last.
 /// </summary>
-public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
+public sealed class SceneryPieceBuilder
 {
     public const float Margin = 150f;
     public const string RichChild = "HQ";
@@ -21,38 +24,99 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
     private const float IslandPlatform = 1f;
     private const float FarPlatform = 3.5f;
     private const float NearGround = -2.2f;
+    private const float EndFace = -2.6f;
 
-    private readonly SceneryPalette p = art.Palette;
+    private const float GroundDepth = 8f;
+    private const float CityNearDepth = 24f;
+    private const float CityFarDepth = 55f;
+    private const float SkyDepth = 70f;
+
+    // Tiles overlap a little, so a change of grade never opens a wedge between two of them.
+    private const float Overlap = 1.04f;
+
+    // Station names along the wall: at most this far apart, and this far in from the platform ends.
+    private const float NameSpacing = 30f;
+    private const float NameInset = 10f;
+
+    // The station's tiled hall runs this far beyond each platform end.
+    private const float HallBeyondPlatform = 30f;
+
+    // Parallax pictures repeat on their own grids, wider than the tiles.
+    private const float CityNearStep = 58f;
+    private const float CityFarStep = 150f;
+    private const float SkyStep = 400f;
+
+    private readonly LineData line;
+    private readonly SceneryArt art;
+    private readonly float[] ownerBounds;
+    private readonly float skyBottom;
+    private readonly float skyHeight;
+
+    public SceneryPieceBuilder(LineData line, SceneryArt art)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        ArgumentNullException.ThrowIfNull(art);
+        this.line = line;
+        this.art = art;
+        ownerBounds = [.. line.PREFABS.Zip(line.PREFABS.Skip(1), (a, b) => (a.RL + b.LL) / 2)];
+        // One sky for the whole line, from well under its lowest rail to well over its highest.
+        skyBottom = line.Profile.Points.Min(pt => pt.y) - 60;
+        skyHeight = line.Profile.Points.Max(pt => pt.y) + 90 - skyBottom;
+    }
 
     /// <summary>The template for a piece; otherWay draws the variant seen running the other direction.</summary>
     public GameObject Build(SceneryBlock block, bool otherWay)
     {
-        var root = GameObject.CreateTemplate(otherWay ? $"{block.name} (other way)" : block.name);
+        ArgumentNullException.ThrowIfNull(block);
+        var root = GameObject.CreateTemplate(otherWay ? $"{block.name}{SceneryTemplates.OtherWaySuffix}" : block.name);
         var hq = root.CreateChild(RichChild);
         var lq = root.CreateChild(PlainChild);
         var from = MathF.Max(block.LL - Margin, line.TrackStart - 60);
         var to = MathF.Min(block.RL + Margin, line.TrackEnd + 60);
         var piece = new Piece(root, hq, lq, from, to);
-        if (block.outdoors || block.kind is SceneryKind.Open or SceneryKind.Viaduct) Outdoors(piece, block.kind == SceneryKind.Viaduct);
-        else Tunnel(piece, station: block.station is not null);
+        Surroundings(piece);
         Rails(piece);
-        if (line.StationOf(block) is { platform: not null } st) Station(piece, st, block, otherWay);
+        if (line.StationOf(block) is { platform: not null } st) Station(piece, st, block.outdoors, otherWay);
         TrackEnds(piece);
         return root;
     }
 
     private sealed record Piece(GameObject Root, GameObject Hq, GameObject Lq, float From, float To);
 
+    private enum Ground { Tunnel, Hall, Open, Viaduct }
+
     private float Rail(float x) => line.Profile.HeightAt(x);
 
     private float Slope(float x) => MathF.Atan((Rail(x + SceneryArt.Tile) - Rail(x)) / SceneryArt.Tile) * 180f / MathF.PI;
+
+    private static float Snap(float x, float step) => MathF.Floor(x / step) * step;
+
+    /// <summary>The piece whose window is the one x lies deepest in: it decides what stands at x.</summary>
+    private SceneryBlock Owner(float x)
+    {
+        var i = 0;
+        while (i < ownerBounds.Length && x >= ownerBounds[i]) i++;
+        return line.PREFABS[i];
+    }
+
+    private Ground GroundAt(float x)
+    {
+        var owner = Owner(x);
+        if (owner.outdoors || owner.kind is SceneryKind.Open or SceneryKind.Viaduct)
+            return line.ViaductAt(x) is null ? Ground.Open : Ground.Viaduct;
+        return line.StationOf(owner) is { platform: { } pl } && x > pl.from - HallBeyondPlatform && x < pl.to + HallBeyondPlatform
+            ? Ground.Hall
+            : Ground.Tunnel;
+    }
+
+    private static bool Indoors(Ground g) => g is Ground.Tunnel or Ground.Hall;
 
     private static SpriteRenderer Put(GameObject parent, string name, Sprite sprite, Vector3 at, string layer, int order,
         float angle = 0, Vector2? scale = null, Rgba? tint = null, bool flip = false)
     {
         var o = parent.CreateChild(name);
         o.Transform.LocalPosition = at;
-        o.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        if (angle != 0) o.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         if (scale is Vector2 s) o.Transform.LocalScale = new Vector3(s.X, s.Y, 1);
         return o.AddComponent<SpriteRenderer>(r =>
         {
@@ -79,142 +143,180 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
         });
     }
 
-    /// <summary>Repeats a tile along the rails from the piece's start to its end, following the grade.</summary>
-    private void Along(Piece piece, float from, float to, Action<float, float> place)
+    /// <summary>The tile starts on the line's grid that cover from..to, with the grade at each.</summary>
+    private IEnumerable<(float X, float Angle)> Tiles(float from, float to)
     {
-        for (var x = from; x < to; x += SceneryArt.Tile) place(x, Slope(x));
+        for (var x = Snap(from, SceneryArt.Tile); x < to; x += SceneryArt.Tile) yield return (x, Slope(x));
+    }
+
+    private void Surroundings(Piece piece)
+    {
+        var wide = new Vector2(Overlap, 1);
+        var anyOutdoors = false;
+        foreach (var (x, angle) in Tiles(piece.From, piece.To))
+        {
+            var y = Rail(x);
+            var here = GroundAt(x + SceneryArt.Tile / 2);
+            var before = GroundAt(x - SceneryArt.Tile / 2);
+            switch (here)
+            {
+                case Ground.Tunnel:
+                case Ground.Hall:
+                    var hall = here == Ground.Hall;
+                    Put(piece.Root, "rock", art.Rock, new(x, y + SceneryArt.WallBase + SceneryArt.WallHeight - 0.5f, BackWall + 1), SortingLayers.Background, 4, angle, new(Overlap, 2));
+                    Put(piece.Root, "near rock", art.NearRock, new(x, y - 12.4f, NearGround), SortingLayers.Foreground, 5, angle, wide);
+                    Put(piece.Hq, "wall", hall ? art.StationWall : art.TunnelWall, new(x, y + SceneryArt.WallBase, BackWall), SortingLayers.Far, 0, angle, wide);
+                    Put(piece.Lq, "wall", hall ? art.StationPlain : art.TunnelPlain, new(x, y + SceneryArt.WallBase, BackWall), SortingLayers.Far, 0, angle, wide);
+                    if (hall) Put(piece.Hq, "poster", art.Poster, new(x + 10, Rail(x + 10) + 2.1f, BackWall - 0.1f), SortingLayers.Far, 2);
+                    else Put(piece.Hq, "lamp", art.Lamp, new(x + 10, Rail(x + 10) + 6.6f, BackWall - 0.2f), SortingLayers.Far, 3).lit = false;
+                    if (Indoors(before) && (before == Ground.Hall) != hall)
+                        Put(piece.Root, "hall end", art.StationEnd, new(x, y + SceneryArt.WallBase, BackWall - 0.15f), SortingLayers.Far, 4);
+                    if (!Indoors(before)) Portal(piece, x, flip: true);
+                    break;
+                default:
+                    anyOutdoors = true;
+                    Outdoors(piece, x, angle, here == Ground.Viaduct);
+                    if (Indoors(before)) Portal(piece, x, flip: false);
+                    break;
+            }
+        }
+        if (anyOutdoors) Skyline(piece);
+    }
+
+    // A tunnel mouth: the end of the lining, and the hillside the line runs into sloping down from it.
+    private void Portal(Piece piece, float x, bool flip)
+    {
+        var y = Rail(x);
+        Put(piece.Root, "portal", art.StationEnd, new(x, y + SceneryArt.WallBase, BackWall - 0.3f), SortingLayers.Far, 5, 0, null, null, flip);
+        var width = art.Portal.SizeInUnits.X;
+        Put(piece.Root, "hillside", art.Portal, new(flip ? x - width : x, y + SceneryArt.WallBase, BackWall + 1), SortingLayers.Background, 4, 0, null, null, flip);
+    }
+
+    private void Outdoors(Piece piece, float x, float angle, bool viaduct)
+    {
+        var y = Rail(x);
+        var wide = new Vector2(Overlap, 1);
+        var g = viaduct ? y - line.ViaductAt(x)!.height : y - 1f;
+        Put(piece.Root, "ground", art.Ground, new(x, g - 12, GroundDepth), SortingLayers.Background, 3, angle, wide);
+        if (viaduct)
+        {
+            Put(piece.Root, "deck", art.Deck, new(x, y - 2.4f, IslandPlatform), SortingLayers.Track, -3, angle, wide);
+            Put(piece.Root, "deck", art.Deck, new(x, y - 2.4f, NearGround + 0.5f), SortingLayers.Foreground, 4, angle, wide);
+            var pierHeight = MathF.Max(0.5f, y - 2.4f - g);
+            Put(piece.Root, "pier", art.Pier, new(x + 10, g, IslandPlatform + 0.2f), SortingLayers.Scenery, 0, 0, new(1, pierHeight / 10f));
+            return;
+        }
+        Put(piece.Root, "near ground", art.Ground, new(x, y - 12.4f, NearGround), SortingLayers.Foreground, 5, angle, wide);
+        Put(piece.Hq, "parapet", art.Parapet, new(x, y - 0.6f, BackWall), SortingLayers.Far, 0, angle, wide);
+        Put(piece.Lq, "parapet", art.ParapetPlain, new(x, y - 0.6f, BackWall), SortingLayers.Far, 0, angle, new(Overlap, 0.6f));
+    }
+
+    /// <summary>Sky and city on grids of the whole line, at heights fixed per line, so overlapping pieces agree.</summary>
+    private void Skyline(Piece piece)
+    {
+        var sky = art.Sky.SizeInUnits;
+        for (var x = Snap(piece.From - 300, SkyStep); x < piece.To + 300; x += SkyStep)
+            Put(piece.Root, "sky", art.Sky, new(x, skyBottom, SkyDepth), SortingLayers.Background, -10, 0, new(SkyStep / sky.X * 1.01f, skyHeight / sky.Y)).lit = false;
+        for (var x = Snap(piece.From - 150, CityFarStep); x < piece.To + 150; x += CityFarStep)
+            Put(piece.Hq, "city far", art.CityFar, new(x, CityBase(x, 14), CityFarDepth), SortingLayers.Background, 1, 0, new(2, 2));
+        for (var x = Snap(piece.From - 60, CityNearStep); x < piece.To + 60; x += CityNearStep)
+            Put(piece.Hq, "city near", art.CityNear, new(x, CityBase(x, 7), CityNearDepth), SortingLayers.Background, 2);
+    }
+
+    // The city stands on the ground below the line, its solid foot well down out of sight.
+    private float CityBase(float x, float below)
+    {
+        var mid = x + 30;
+        var ground = line.ViaductAt(mid) is { } v ? Rail(mid) - v.height : Rail(mid) - 1f;
+        return ground - below;
     }
 
     private void Rails(Piece piece)
     {
+        var height = art.Track.SizeInUnits.Y;
         foreach (var span in line.Tracks)
         {
             var a = MathF.Max(piece.From, span.from);
             var b = MathF.Min(piece.To, span.to);
-            Along(piece, a, b, (x, angle) =>
+            foreach (var (x, angle) in Tiles(a, b))
             {
-                var y = Rail(x);
-                Put(piece.Root, "bed", art.Bed, new(x, y - 1.1f, span.depth + 0.4f), SortingLayers.Track, -2, angle);
-                Put(piece.Root, "rail", art.Rail, new(x, y - 0.25f, span.depth), SortingLayers.Track, 0, angle);
-            });
+                var start = MathF.Max(x, span.from);
+                var width = MathF.Min(x + SceneryArt.Tile, span.to) - start;
+                if (width <= 0) continue;
+                var scale = width >= SceneryArt.Tile ? Overlap : width / SceneryArt.Tile;
+                Put(piece.Root, "track", art.Track, new(start, Rail(start) - height, span.depth + 0.2f), SortingLayers.Track, 0, angle, new(scale, 1));
+            }
         }
     }
 
-    private void Tunnel(Piece piece, bool station)
-    {
-        Along(piece, piece.From, piece.To, (x, angle) =>
-        {
-            var y = Rail(x);
-            Put(piece.Root, "rock", art.Rock, new(x, y - 16, BackWall + 1), SortingLayers.Background, -5, angle, new(1.01f, 3.2f));
-            Put(piece.Root, "near rock", art.Rock, new(x, y - 13.2f, NearGround), SortingLayers.Foreground, 5, angle, new(1.01f, 1));
-            if (station) return;
-            Put(piece.Hq, "wall", art.TunnelWall, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
-            Put(piece.Lq, "wall", art.TunnelPlain, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
-            Put(piece.Hq, "cable tray", art.CableTray, new(x, y + 3.1f, BackWall - 0.1f), SortingLayers.Far, 2, angle);
-            Put(piece.Hq, "cable tray", art.CableTray, new(x, y + 3.8f, BackWall - 0.1f), SortingLayers.Far, 2, angle);
-            Put(piece.Hq, "lamp", art.Lamp, new(x + 9, y + 5.6f, BackWall - 0.2f), SortingLayers.Far, 3);
-        });
-    }
-
-    private void Outdoors(Piece piece, bool viaduct)
-    {
-        var sky = art.Sky.SizeInUnits;
-        var horizon = Rail((piece.From + piece.To) / 2) - 40;
-        for (var x = piece.From - 200; x < piece.To + 200; x += sky.X * 5)
-            Put(piece.Root, "sky", art.Sky, new(x, horizon, 60), SortingLayers.Background, -10, 0, new(5.05f, 5), null).lit = false;
-        for (var x = piece.From - 120; x < piece.To + 120; x += 158)
-            Put(piece.Hq, "city far", art.CityFar, new(x, GroundAt(x) - 4, 55), SortingLayers.Background, 1, 0, new(2, 2), null);
-        for (var x = piece.From - 60; x < piece.To + 60; x += 59)
-            Put(piece.Hq, "city near", art.CityNear, new(x, GroundAt(x) - 2, 24), SortingLayers.Background, 2);
-        Along(piece, piece.From, piece.To, (x, angle) =>
-        {
-            var y = Rail(x);
-            var g = GroundAt(x);
-            Put(piece.Root, "ground", art.Ground, new(x, g - 6, 8), SortingLayers.Background, 3, 0, new(1.02f, 1), null);
-            Put(piece.Root, "near ground", art.Ground, new(x, MathF.Min(g, y) - 6.3f, NearGround), SortingLayers.Foreground, 5, viaduct ? 0 : angle, new(1.02f, 1), null);
-            if (viaduct)
-            {
-                Put(piece.Root, "deck", art.Deck, new(x, y - 2.2f, 1), SortingLayers.Track, -3, angle, new(1.01f, 1), null);
-                Put(piece.Root, "deck", art.Deck, new(x, y - 2.2f, NearGround + 0.5f), SortingLayers.Foreground, 4, angle, new(1.01f, 1), null);
-                var pierHeight = MathF.Max(0.5f, y - 2.2f - g);
-                Put(piece.Root, "pier", art.Pier, new(x + 10, g, 1), SortingLayers.Scenery, 0, 0, new(1, pierHeight / 10f), null);
-                Put(piece.Root, "pier", art.Pier, new(x, g, 1), SortingLayers.Scenery, 0, 0, new(1, pierHeight / 10f), null);
-            }
-            else
-            {
-                Put(piece.Hq, "retaining wall", art.RetainingWall, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
-                Put(piece.Lq, "retaining wall", art.TunnelPlain, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle, new(1, 0.45f), p.Concrete);
-            }
-        });
-    }
-
-    /// <summary>Ground level: under a viaduct the deck height below the rail, elsewhere just below it.</summary>
-    private float GroundAt(float x) => line.ViaductAt(x) is { } v ? Rail(x) - v.height : Rail(x) - 1f;
-
-    private void Station(Piece piece, StationData st, SceneryBlock block, bool otherWay)
+    private void Station(Piece piece, StationData st, bool outdoors, bool otherWay)
     {
         var pl = st.platform!;
-        var outdoors = block.outdoors;
-        var wallFrom = pl.from - 30;
-        var wallTo = pl.to + 30;
-        if (!outdoors)
-        {
-            Along(piece, piece.From, piece.To, (x, angle) =>
-            {
-                var inside = x + SceneryArt.Tile > wallFrom && x < wallTo;
-                var y = Rail(x);
-                Put(piece.Hq, "wall", inside ? art.StationWall : art.TunnelWall, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
-                Put(piece.Lq, "wall", inside ? art.StationPlain : art.TunnelPlain, new(x, y - 1, BackWall), SortingLayers.Far, 0, angle);
-                if (inside) return;
-                Put(piece.Hq, "cable tray", art.CableTray, new(x, y + 3.1f, BackWall - 0.1f), SortingLayers.Far, 2, angle);
-                Put(piece.Hq, "lamp", art.Lamp, new(x + 9, y + 5.6f, BackWall - 0.2f), SortingLayers.Far, 3);
-            });
-        }
         var slabs = pl.layout switch
         {
-            PlatformLayout.Island => new[] { (IslandPlatform, SortingLayers.Scenery) },
-            PlatformLayout.Side => [(NearPlatform, SortingLayers.Foreground), (FarPlatform, SortingLayers.Scenery)],
-            _ => [(NearPlatform, SortingLayers.Foreground), (IslandPlatform, SortingLayers.Scenery), (FarPlatform, SortingLayers.Scenery)],
+            PlatformLayout.Island => new[] { IslandPlatform },
+            PlatformLayout.Side => [NearPlatform, FarPlatform],
+            _ => [NearPlatform, IslandPlatform, FarPlatform],
         };
-        foreach (var (z, layer) in slabs)
+        foreach (var z in slabs)
         {
-            var platform = piece.Root.CreateChild($"platform {z}");
-            Along(piece, pl.from, pl.to, (x, angle) =>
+            var near = z == NearPlatform;
+            var platform = piece.Root.CreateChild(near ? "platform near" : z == IslandPlatform ? "platform island" : "platform far");
+            var sprite = near ? art.NearPlatform : art.Platform;
+            var depth = sprite.SizeInUnits.Y;
+            foreach (var (x, angle) in Tiles(pl.from, pl.to))
             {
-                var width = MathF.Min(SceneryArt.Tile, pl.to - x) / SceneryArt.Tile;
-                Put(platform, "slab", art.Platform, new(x, Rail(x) - 0.5f, z), layer, 1, angle, new(width, 1), null);
-            });
+                var start = MathF.Max(x, pl.from);
+                var width = MathF.Min(x + SceneryArt.Tile, pl.to) - start;
+                if (width <= 0) continue;
+                Put(platform, "slab", sprite, new(start, Rail(start) + SceneryArt.PlatformTop - depth, z), near ? SortingLayers.Foreground : SortingLayers.Scenery, 1, angle, new(width / SceneryArt.Tile, 1));
+            }
+            if (near) continue;
+            for (var x = pl.from + 20; x < pl.to - 10; x += 26)
+                Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + SceneryArt.PlatformTop, z + 0.4f), SortingLayers.Scenery, 3);
         }
         var nameZ = outdoors ? FarPlatform + 0.6f : BackWall - 0.1f;
-        for (var x = pl.from + 15; x < pl.to; x += 40)
+        if (outdoors) Canopy(piece, pl);
+        var nameY = outdoors ? 5.3f : SceneryArt.NameBandBottom + SceneryArt.NameBandHeight / 2;
+        // Close enough together that one is always in view, wherever along the platform the camera stands.
+        var names = (int)MathF.Ceiling((pl.Length - 2 * NameInset) / NameSpacing) + 1;
+        for (var i = 0; i < names; i++)
         {
+            var x = pl.from + NameInset + i * (pl.Length - 2 * NameInset) / (names - 1);
             var y = Rail(x);
-            if (outdoors) Put(piece.Root, "name sign", art.NameSign, new(x - 3.5f, y + 3.4f, nameZ + 0.05f), SortingLayers.Far, 4);
-            Label(piece.Root, "station name", st.name, new(x, outdoors ? y + 4.05f : y + 4.55f, nameZ - 0.05f), 0.9f, Rgba.White, SortingLayers.Far, 5);
+            if (outdoors) Put(piece.Root, "name sign", art.NameSign, new(x, y + nameY, nameZ + 0.05f), SortingLayers.Far, 4);
+            Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
         Board(piece, st, otherWay ? st.boards.S : st.boards.N, nameZ, otherWay);
-        for (var x = pl.from + 20; x < pl.to - 10; x += 26)
-            Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + 1f, FarPlatform + 0.8f), SortingLayers.Scenery, 3);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
             var flip = (end == 1) != otherWay;
-            Put(piece.Hq, "entrance", art.Entrance, new(x, Rail(x) + 1f, nameZ - 0.02f), SortingLayers.Far, 3, 0, null, null, flip);
-            Put(piece.Root, "entrance sign", art.EntranceSign, new(x + 1.8f, Rail(x) + 5.6f, nameZ - 0.08f), SortingLayers.Far, 4, 0, null, null, flip);
+            if (!outdoors) Put(piece.Hq, "entrance", art.Entrance, new(x, Rail(x) + SceneryArt.PlatformTop, nameZ - 0.02f), SortingLayers.Far, 3, 0, null, null, flip);
+            Put(piece.Root, "entrance sign", art.EntranceSign, new(x + 2.5f, Rail(x) + 7.2f, nameZ - 0.08f), SortingLayers.Far, 4, 0, null, null, flip);
         }
     }
 
-    /// <summary>The timetable board: a panel with the clock and the deviation line as two text labels.</summary>
+    private void Canopy(Piece piece, PlatformData pl)
+    {
+        foreach (var (x, angle) in Tiles(pl.from, pl.to))
+        {
+            var start = MathF.Max(x, pl.from);
+            var width = MathF.Min(x + SceneryArt.Tile, pl.to) - start;
+            if (width > 0) Put(piece.Hq, "canopy", art.Canopy, new(start, Rail(start) + SceneryArt.PlatformTop, FarPlatform + 0.8f), SortingLayers.Far, 3, angle, new(width / SceneryArt.Tile, 1));
+        }
+    }
+
+    /// <summary>The timetable board, hung high so a train at the platform never hides it: a panel with two text labels.</summary>
     private void Board(Piece piece, StationData st, float x, float z, bool otherWay)
     {
         var board = piece.Root.CreateChild(otherWay ? $"Timer S {st.index}" : $"Timer N {st.index}");
-        var y = Rail(x) + 2.6f;
-        board.Transform.LocalPosition = new Vector3(x, y, z - 0.1f);
-        Put(board, "panel", art.Board, new(-1.3f, -0.75f, 0), SortingLayers.Far, 6);
-        Label(board, "Time", "00:00", new(0, 0.33f, -0.01f), 0.5f, new Rgba(255, 190, 60), SortingLayers.Far, 7);
-        Label(board, "Carrouseltime", "Horari", new(0, -0.35f, -0.01f), 0.42f, new Rgba(120, 230, 140), SortingLayers.Far, 7);
+        board.Transform.LocalPosition = new Vector3(x, Rail(x) + 7.3f, z - 0.1f);
+        Put(board, "panel", art.Board, Vector3.Zero, SortingLayers.Far, 6);
+        Label(board, "Time", "00:00", new(0, 0.33f, -0.01f), 0.55f, new Rgba(255, 190, 60), SortingLayers.Far, 7);
+        Label(board, "Carrouseltime", "Horari", new(0, -0.37f, -0.01f), 0.45f, new Rgba(120, 230, 140), SortingLayers.Far, 7);
     }
 
-    /// <summary>Buffer stops and the end walls, drawn by whichever piece reaches the end of a track.</summary>
+    /// <summary>Buffer stops on every track end, and the bulkheads that close the tunnel beyond the last one.</summary>
     private void TrackEnds(Piece piece)
     {
         foreach (var span in line.Tracks)
@@ -225,9 +327,20 @@ public sealed class SceneryPieceBuilder(LineData line, SceneryArt art)
                 Put(piece.Root, "buffer stop", art.Buffer, new(x, Rail(x), span.depth - 0.1f), SortingLayers.Track, 2, 0, null, null, flip);
             }
         }
-        var end = line.TrackEnd;
-        var start = line.TrackStart;
-        if (piece.To >= end) Put(piece.Root, "end wall", art.EndWall, new(end + 2, Rail(end) - 1, BackWall - 0.5f), SortingLayers.Scenery, 5);
-        if (piece.From <= start) Put(piece.Root, "end wall", art.EndWall, new(start - 8, Rail(start) - 1, BackWall - 0.5f), SortingLayers.Scenery, 5, 0, null, null, true);
+        var end = line.TrackEnd + 2;
+        var start = line.TrackStart - 2;
+        var width = art.EndWall.SizeInUnits.X;
+        if (piece.To >= line.TrackEnd) Bulkhead(piece, end, end + width, flip: false);
+        if (piece.From <= line.TrackStart) Bulkhead(piece, start - width, start, flip: true);
+    }
+
+    // In front of everything, so the line plainly ends there; rock fills the view beyond it.
+    private void Bulkhead(Piece piece, float from, float to, bool flip)
+    {
+        var y = Rail(flip ? to : from);
+        Put(piece.Root, "end wall", art.EndWall, new(from, y + SceneryArt.WallBase, EndFace), SortingLayers.Foreground, 6, 0, null, null, flip);
+        var rockFrom = flip ? from - 80 : to;
+        for (var x = rockFrom; x < rockFrom + 80; x += SceneryArt.Tile)
+            Put(piece.Root, "end rock", art.Rock, new(x, y - 14, EndFace), SortingLayers.Foreground, 6, 0, new(Overlap, 2.5f));
     }
 }

@@ -2,16 +2,21 @@ using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Content.Levels;
+using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
 
 /// <summary>
 /// Our authoring view: a camera at one line position with the pieces whose windows hold it, the
-/// rails around it, and nothing else. The detail mode picks "HQ" (1), "LQ" (0) or both (2).
+/// rails around it, and nothing else, framed as the drive camera frames a train standing there. The detail mode picks "HQ" (1), "LQ" (0) or both (2).
 /// </summary>
 public sealed class SceneryPreview(LineLibrary lines)
 {
     public const string LevelName = "SCENERY";
+
+    // The drive camera follows a bogie, which rides about a wheel radius above the rail: look from where it would.
+    private const float BogieAboveRail = 0.43f;
 
     public string Line { get; set; } = "JOC";
 
@@ -31,13 +36,13 @@ public sealed class SceneryPreview(LineLibrary lines)
             return;
         }
         TrackBuilder.Build(world, line, At - 400, At + 400);
-        var y = line.Profile.HeightAt(At);
-        var cam = world.Create("Main Camera").At(At, y + 3.5f, -25);
+        var y = line.Profile.HeightAt(At) + BogieAboveRail + seguir.EyeHeight;
+        var cam = world.Create("Main Camera").At(At, y, seguir.Depth);
         cam.AddComponent<Camera>(c =>
         {
             c.isMain = true;
-            c.fieldOfView = 50;
-            c.clearColor = new Rgba(12, 12, 14);
+            c.fieldOfView = LineLevel.MainFieldOfView;
+            c.clearColor = LineLevel.TunnelDark;
         });
         var shown = new List<string>();
         foreach (var block in line.BlocksAt(At))

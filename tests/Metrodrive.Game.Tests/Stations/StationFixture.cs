@@ -40,10 +40,10 @@ internal sealed class StationFixture
         Train = World.Instantiate(template, new Vector3(Stop - 32, 0, 0));
         Obc = Train.GetComponent<OBC>()!;
         Ato = Train.GetComponent<ATO>()!;
-        // The protection stops here too, as a line gives it; without a stopping point it would
-        // keep looking for one and deselect the doors every frame.
-        Ato.PuntsPP = [Stop];
-        Ato.noms = ["Parada"];
+        // The protection stops here too, with a station far behind as a line gives it; with
+        // nothing further to find it would keep looking and deselect the doors every frame.
+        Ato.PuntsPP = [Stop - 2000, Stop];
+        Ato.noms = ["Origen", "Parada"];
         // No train ahead: the signal controller keeps the end of authority out of reach.
         Ato.xred = turned ? -210 : 89990;
         Traction = Train.GetComponent<movcap>()!;

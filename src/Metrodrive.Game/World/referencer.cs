@@ -126,6 +126,7 @@ public sealed class referencer : Component
         if (tren.GetComponent<speed>() is { } speedometer) speedometer.agulla = agulla;
 
         if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
+        if (HUD.Exists() && HUD.GetComponent<CTC>() is { } signals) signals.tren = tren;
 
         if (carrier?.doors is { } doorsObject && doorsObject.GetComponent<Portes>() is { } doors)
         {

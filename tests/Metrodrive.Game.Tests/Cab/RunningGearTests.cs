@@ -58,7 +58,7 @@ public class RunningGearTests
         var world = new World();
         var car = world.Create("Cotxe");
         var joints = Enumerable.Range(0, 2).Select(_ => car.AddComponent<WheelJoint>(j => j.frequency = 17.5f)).ToList();
-        var protection = car.AddComponent<Protection.ATO>();
+        var protection = car.AddComponent<Metrodrive.Game.Protection.ATO>();
         var b = car.AddComponent<bounce>(x =>
         {
             x.bogies = joints;

@@ -44,6 +44,8 @@ internal sealed class TrainOnTrack
         Train = World.Instantiate(TrainTemplates.Build(series, new TrainPlacement { Sentit = 0 }));
         Obc = Train.GetComponent<OBC>()!;
         Ato = Train.GetComponent<ATO>()!;
+        // A test track has no speed points or signals to supervise.
+        Ato.tutorial = true;
         Traction = Train.GetComponent<movcap>()!;
         Panel = Train.GetComponentInChildren<panell>(includeInactive: true)!;
         var hud = World.Create("HUD");

@@ -66,7 +66,7 @@ public class TrainTemplateTests
         var template = TrainTemplates.Build(series, new TrainPlacement { Ai = true });
         var traction = template.GetComponent<movcap>()!;
         var obc = template.GetComponent<OBC>()!;
-        var ato = template.GetComponent<Protection.ATO>()!;
+        var ato = template.GetComponent<Metrodrive.Game.Protection.ATO>()!;
         Assert.Equal((series.traction.TRACMULT, series.traction.retarder, series.traction.UTMPT, series.traction.UTMPB, true),
             (traction.TRACMULT, traction.retarder, traction.UTMPT, traction.UTMPB, traction.AI));
         Assert.Equal((true, false, true), (obc.is7k, obc.is5k, obc.ai));

@@ -70,6 +70,8 @@ internal sealed class LineDrive
         Host.RunUntil(() => loader.prefabload, 10, "the scenery to be ready", State);
         // Let the cars settle onto the rails before anyone measures them.
         Host.RunFrames(60);
+        // Until the signal controller's first evaluation the end of authority stands at 0 and the protection brakes anything that moves.
+        Host.RunUntil(() => Ato.xred != 0, 4, "the first end of authority", State);
     }
 
     /// <summary>Every system on, the key on and the reverser forward for the end the train is driven from.</summary>
@@ -134,7 +136,9 @@ internal sealed class LineDrive
             if (!braking && d <= v * v / (2 * PlannedBraking) + v * 1.5f + 1) braking = true;
             if (!braking)
             {
-                StepTowards(Speed < cruise - 3 ? 4 : Speed < cruise ? 1 : 0);
+                // Keep under the permitted speed too, or the protection intervenes.
+                var target = MathF.Min(cruise, Ato.visualigma - 2);
+                StepTowards(Speed < target - 3 ? 4 : Speed < target ? 1 : Speed > target + 1 ? -2 : 0);
                 continue;
             }
             var needed = d > 0.2f ? v * v / (2 * d) : 2f;

@@ -5,7 +5,8 @@ namespace Metrodrive.Game.Tests.Journeys;
 
 public class TractionOnTheLineTests(ITestOutputHelper output)
 {
-    // Each series from the platform with the flattest run ahead on its line, on the rails as laid.
+    // Each series from the platform with the flattest run ahead on its line, on the rails as laid,
+    // and room to reach 60 km/h before a lower line speed brings the protection in.
     public static TheoryData<string, int, int> Series => new()
     {
         { "JOC", 1, 3 },
@@ -15,8 +16,8 @@ public class TractionOnTheLineTests(ITestOutputHelper output)
         { "JOC", 5, 3 },
         { "JOC", 6, 3 },
         { "JOC", 7, 3 },
-        { "JOC1", 1, 8 },
-        { "JOC1", 2, 8 },
+        { "JOC1", 1, 6 },
+        { "JOC1", 2, 6 },
     };
 
     [Theory]

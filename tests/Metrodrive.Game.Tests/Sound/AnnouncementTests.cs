@@ -110,7 +110,8 @@ public sealed class AnnouncementTests : IDisposable
     public async Task With_the_synthesiser_the_name_follows_the_chime_and_is_cached()
     {
         var espeak = FindOnPath("espeak-ng");
-        var scene = new Scene(Voice(espeak ?? "/nonexistent/espeak-ng"));
+        // A generous limit: a loaded machine can take seconds to start the synthesiser.
+        var scene = new Scene(Voice(espeak ?? "/nonexistent/espeak-ng", timeoutSeconds: 60));
         scene.Step();
         var chime = scene.Announcer.MEGAFONIES[2].clip!;
         var speech = await scene.Announcer.voice!.Speak("EN", "Pont Vell");

@@ -40,6 +40,12 @@ internal sealed class StationFixture
         Train = World.Instantiate(template, new Vector3(Stop - 32, 0, 0));
         Obc = Train.GetComponent<OBC>()!;
         Ato = Train.GetComponent<ATO>()!;
+        // The protection stops here too, with a station far behind as a line gives it; with
+        // nothing further to find it would keep looking and deselect the doors every frame.
+        Ato.PuntsPP = [Stop - 2000, Stop];
+        Ato.noms = ["Origen", "Parada"];
+        // No train ahead: the signal controller keeps the end of authority out of reach.
+        Ato.xred = turned ? -210 : 89990;
         Traction = Train.GetComponent<movcap>()!;
         Doors = Train.GetComponentInChildren<Portes>(includeInactive: true)!;
         Obc.gitotal = turned;
@@ -63,7 +69,8 @@ internal sealed class StationFixture
         Mirror = Train.GetComponent<mirror>()!;
         Mirror.mainM = World.Create("Retrovisor");
         Obc.BATERIA = Obc.PANTOGRAF = Obc.COMPRESSOR = Obc.CONVERTIDOR = Obc.DISJUNTOR = Obc.ON = true;
-        Step(30);
+        // A turned train looks for its stopping point afresh through its first 3 s, which clears the doors' side choice.
+        Step(190);
     }
 
     public World World { get; }

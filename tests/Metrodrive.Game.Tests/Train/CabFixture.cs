@@ -17,7 +17,8 @@ internal sealed class CabFixture
         World = new World();
         Root = World.Create("Tren");
         Obc = Root.AddComponent<OBC>();
-        Ato = Root.AddComponent<ATO>();
+        // No line here, so nothing to supervise: the protection runs as on a tutorial train.
+        Ato = Root.AddComponent<ATO>(a => a.tutorial = true);
         Traction = Root.AddComponent<movcap>();
         Slider = World.Create("manipulador").AddComponent<Slider>(s =>
         {

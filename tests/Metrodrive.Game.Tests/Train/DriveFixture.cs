@@ -31,6 +31,8 @@ internal sealed class DriveFixture
         Train = World.Instantiate(template, Vector3.Zero, new Vector3(0, 0, angle * 180 / MathF.PI));
         Obc = Train.GetComponent<OBC>()!;
         Ato = Train.GetComponent<ATO>()!;
+        // A test track has no speed points or signals to supervise.
+        Ato.tutorial = true;
         Traction = Train.GetComponent<movcap>()!;
         Slider = World.Create("manipulador").AddComponent<Slider>(s =>
         {

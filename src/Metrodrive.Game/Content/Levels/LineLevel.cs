@@ -8,6 +8,7 @@ using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
@@ -70,6 +71,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<Canvas>();
         MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
+        if (data is not null) LineSignals.Build(world, data, hud);
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var desk = CabDesk.Build(hud, router);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;

@@ -18,6 +18,8 @@ public sealed record TrainSeries
 
     public required TractionData traction { get; init; }
 
+    public ProtectionTuning protection { get; init; } = new();
+
     public required RunningGear gear { get; init; }
 
     public required List<CarData> cars { get; init; }
@@ -49,6 +51,19 @@ public sealed record TractionData
 
     /// <summary>Braking constant, (km/h)² per metre.</summary>
     public required float profile { get; init; }
+}
+
+/// <summary>How the automatic operation brakes this series to a stop; <c>profile</c> lives with the traction.</summary>
+public sealed record ProtectionTuning
+{
+    /// <summary>Stopping-effort threshold of the tutorial's stopping law, (km/h)² per metre.</summary>
+    public float speedprofile { get; init; }
+
+    /// <summary>Least stopping effort assumed far from a red signal, (km/h)² per metre.</summary>
+    public float speedprofileATP { get; init; }
+
+    /// <summary>Forward stops aim at the stopping point itself, without the 9 m correction.</summary>
+    public bool corrector { get; init; }
 }
 
 /// <summary>Wheels, suspension and couplings, the same under every car of the series.</summary>

@@ -4,6 +4,7 @@ using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
@@ -84,6 +85,7 @@ public static class TrainTemplates
             offset = car.Transform.LocalPosition.X - cars[Math.Min(1, cars.Count - 1)].Transform.LocalPosition.X,
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
+        ProtectionFitting.Fit(root, doors, series);
         return root;
     }
 

@@ -84,6 +84,11 @@ public static class TrainTemplates
             offset = car.Transform.LocalPosition.X - cars[Math.Min(1, cars.Count - 1)].Transform.LocalPosition.X,
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
+        root.AddComponent<TrackLayer>(t =>
+        {
+            t.renderers = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+            t.labels = root.GetComponentsInChildren<TextLabel>(includeInactive: true);
+        });
         return root;
     }
 

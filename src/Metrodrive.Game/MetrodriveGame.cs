@@ -42,6 +42,7 @@ public sealed class MetrodriveGame : IGame
         ArgumentNullException.ThrowIfNull(world);
         // The train sounds are made while the menu runs, so the first drive never waits for them.
         TrainSoundBank.Warm();
+        world.Graphics.SortingLayers.Define(DrawLayers.Order);
         world.Levels.Register("MENU", MenuLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);

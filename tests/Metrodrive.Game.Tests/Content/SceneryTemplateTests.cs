@@ -108,6 +108,36 @@ public class SceneryTemplateTests
 
     [Theory]
     [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Platforms_and_rails_draw_between_the_trains_of_the_tracks_either_side(string level)
+    {
+        var (world, line) = Registered(level);
+        var expected = new Dictionary<string, string>
+        {
+            ["platform near"] = SortingLayers.Foreground,
+            ["platform island"] = DrawLayers.Island,
+            ["platform far"] = SortingLayers.Scenery,
+        };
+        var seen = new HashSet<string>();
+        foreach (var piece in line.PREFABS.SelectMany(b => new[] { false, true }.Select(other => world.Assets.Template(SceneryTemplates.Reference(line, b, other))!)))
+        {
+            Assert.All(piece.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), r => Assert.Contains(r.sortingLayer, DrawLayers.Order));
+            Assert.All(piece.GetComponentsInChildren<TextLabel>(includeInactive: true), t => Assert.Contains(t.sortingLayer, DrawLayers.Order));
+            foreach (var platform in piece.Children.Where(c => expected.ContainsKey(c.Name)))
+            {
+                seen.Add(platform.Name);
+                Assert.All(platform.GetComponentsInChildren<SpriteRenderer>(), r => Assert.Equal(expected[platform.Name], r.sortingLayer));
+            }
+            foreach (var rail in piece.Children.Where(c => c.Name is "track" or "buffer stop"))
+            {
+                var far = rail.Transform.LocalPosition.Z > DrawLayers.TrackDivide;
+                Assert.Equal(far ? SortingLayers.Track : DrawLayers.NearTrack, rail.GetComponent<SpriteRenderer>()!.sortingLayer);
+            }
+        }
+        Assert.Equal(expected.Keys.Order(), seen.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
     public void Every_piece_draws_with_the_few_pictures_its_line_paints_once(string level)
     {
         var (world, line) = Registered(level);

@@ -86,6 +86,11 @@ public static class TrainTemplates
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         ProtectionFitting.Fit(root, doors, series);
+        root.AddComponent<TrackLayer>(t =>
+        {
+            t.renderers = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+            t.labels = root.GetComponentsInChildren<TextLabel>(includeInactive: true);
+        });
         return root;
     }
 

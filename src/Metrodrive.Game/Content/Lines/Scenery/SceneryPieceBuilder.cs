@@ -244,7 +244,7 @@ public sealed class SceneryPieceBuilder
                 var width = MathF.Min(x + SceneryArt.Tile, span.to) - start;
                 if (width <= 0) continue;
                 var scale = width >= SceneryArt.Tile ? Overlap : width / SceneryArt.Tile;
-                Put(piece.Root, "track", art.Track, new(start, Rail(start) - height, span.depth + 0.2f), SortingLayers.Track, 0, angle, new(scale, 1));
+                Put(piece.Root, "track", art.Track, new(start, Rail(start) - height, span.depth + 0.2f), DrawLayers.TrackAt(span.depth), 0, angle, new(scale, 1));
             }
         }
     }
@@ -261,6 +261,7 @@ public sealed class SceneryPieceBuilder
         foreach (var z in slabs)
         {
             var near = z == NearPlatform;
+            var layer = PlatformLayer(z);
             var platform = piece.Root.CreateChild(near ? "platform near" : z == IslandPlatform ? "platform island" : "platform far");
             var sprite = near ? art.NearPlatform : art.Platform;
             var depth = sprite.SizeInUnits.Y;
@@ -269,11 +270,11 @@ public sealed class SceneryPieceBuilder
                 var start = MathF.Max(x, pl.from);
                 var width = MathF.Min(x + SceneryArt.Tile, pl.to) - start;
                 if (width <= 0) continue;
-                Put(platform, "slab", sprite, new(start, Rail(start) + SceneryArt.PlatformTop - depth, z), near ? SortingLayers.Foreground : SortingLayers.Scenery, 1, angle, new(width / SceneryArt.Tile, 1));
+                Put(platform, "slab", sprite, new(start, Rail(start) + SceneryArt.PlatformTop - depth, z), layer, 1, angle, new(width / SceneryArt.Tile, 1));
             }
             if (near) continue;
             for (var x = pl.from + 20; x < pl.to - 10; x += 26)
-                Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + SceneryArt.PlatformTop, z + 0.4f), SortingLayers.Scenery, 3);
+                Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + SceneryArt.PlatformTop, z + 0.4f), layer, 3);
         }
         var nameZ = outdoors ? FarPlatform + 0.6f : BackWall - 0.1f;
         if (outdoors) Canopy(piece, pl);
@@ -295,6 +296,15 @@ public sealed class SceneryPieceBuilder
             Put(piece.Root, "entrance sign", art.EntranceSign, new(x + 2.5f, Rail(x) + 7.2f, nameZ - 0.08f), SortingLayers.Far, 4, 0, null, null, flip);
         }
     }
+
+    // Each platform draws with the tracks it stands between: the near one over both trains, the
+    // island between them, the far one behind both.
+    private static string PlatformLayer(float z) => z switch
+    {
+        NearPlatform => SortingLayers.Foreground,
+        IslandPlatform => DrawLayers.Island,
+        _ => SortingLayers.Scenery,
+    };
 
     private void Canopy(Piece piece, PlatformData pl)
     {
@@ -324,7 +334,7 @@ public sealed class SceneryPieceBuilder
             foreach (var (x, flip) in new[] { (span.from + 1.1f, true), (span.to - 1.1f, false) })
             {
                 if (x < piece.From || x > piece.To) continue;
-                Put(piece.Root, "buffer stop", art.Buffer, new(x, Rail(x), span.depth - 0.1f), SortingLayers.Track, 2, 0, null, null, flip);
+                Put(piece.Root, "buffer stop", art.Buffer, new(x, Rail(x), span.depth - 0.1f), DrawLayers.TrackAt(span.depth), 2, 0, null, null, flip);
             }
         }
         var end = line.TrackEnd + 2;

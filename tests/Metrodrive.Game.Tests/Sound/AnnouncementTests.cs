@@ -111,8 +111,9 @@ public sealed class AnnouncementTests : IDisposable
     {
         var espeak = FindOnPath("espeak-ng");
         var scene = new Scene(Voice(espeak ?? "/nonexistent/espeak-ng"));
-        scene.Step();
+        // Taken before the first frame: on a busy machine the name can already be in by the end of it.
         var chime = scene.Announcer.MEGAFONIES[2].clip!;
+        scene.Step();
         var speech = await scene.Announcer.voice!.Speak("EN", "Pont Vell");
         scene.Step();
         if (espeak is null)

@@ -74,6 +74,9 @@ public sealed class referencer : Component
     /// <summary>The speedometer needle.</summary>
     public RectTransform? agulla;
 
+    /// <summary>The cab's caption of the station being announced.</summary>
+    public Text? announcementCaption;
+
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();
@@ -135,6 +138,8 @@ public sealed class referencer : Component
             doors.UIportes = UIportes;
             doors.pause = HUD;
         }
+        if (carrier?.C3 is { } so && so.GetComponent<megafonia>() is { } announcer) announcer.caption = announcementCaption;
+
         if (retrovisor is not null && tren.GetComponent<mirror>() is { } rearView)
         {
             rearView.mainM = retrovisor.GameObject;

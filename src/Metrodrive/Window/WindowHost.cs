@@ -48,7 +48,7 @@ public static class WindowHost
     private static int Loop(GameWindow window, World world, FrameRenderer renderer, AudioOut audio, WindowOptions options, EngineLog log)
     {
         var devices = new DeviceInput(new RaylibDevices());
-        IInputSource input = options.Replay is { } replay ? new LayeredInput(devices, replay) : devices;
+        IInputSource input = options.Replay is { } replay ? new ReplayOverDevices(devices, replay) : devices;
         // A capture run steps at a fixed frame time so the same command gives the same picture.
         float? fixedFrameTime = options.Frames is null ? null : 1f / world.Time.TargetFrameRate;
         var exitCode = 0;
@@ -77,14 +77,5 @@ public static class WindowHost
     {
         Console.Error.WriteLine(NoDisplayMessage);
         return NoDisplayExitCode;
-    }
-
-    private sealed class LayeredInput(IInputSource first, IInputSource second) : IInputSource
-    {
-        public void Fill(long frame, InputSnapshot snapshot)
-        {
-            first.Fill(frame, snapshot);
-            second.Fill(frame, snapshot);
-        }
     }
 }

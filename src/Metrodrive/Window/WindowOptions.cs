@@ -1,5 +1,5 @@
 using Metrodrive.Engine.Core;
-using Metrodrive.Engine.Input;
+using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 
 namespace Metrodrive.Window;
@@ -36,7 +36,7 @@ public sealed record WindowOptions
     public EngineLog? Log { get; init; }
 
     /// <summary>Recorded input played on top of the devices.</summary>
-    public IInputSource? Replay { get; init; }
+    public InputReplay? Replay { get; init; }
 
     /// <summary>Called once the world is built, before the first frame.</summary>
     public Action<World>? Started { get; init; }

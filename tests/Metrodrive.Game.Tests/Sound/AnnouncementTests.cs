@@ -112,8 +112,9 @@ public sealed class AnnouncementTests : IDisposable
         var espeak = FindOnPath("espeak-ng");
         // A generous limit: a loaded machine can take seconds to start the synthesiser.
         var scene = new Scene(Voice(espeak ?? "/nonexistent/espeak-ng", timeoutSeconds: 60));
-        scene.Step();
+        // Taken before the first frame: on a busy machine the name can already be in by the end of it.
         var chime = scene.Announcer.MEGAFONIES[2].clip!;
+        scene.Step();
         var speech = await scene.Announcer.voice!.Speak("EN", "Pont Vell");
         scene.Step();
         if (espeak is null)

@@ -18,6 +18,11 @@ internal static class CabIcons
 
     public static Sprite Get(int index) => All[index].Icona!;
 
+    // The door panel's own buttons: the computer re-skins the door lamps, never these.
+    public static Sprite OpenDoors { get; } = Sprite.Create("cab icon open doors", Size, Size, c => Tile(c, Green, Doors(White, open: true)));
+
+    public static Sprite CloseDoors { get; } = Sprite.Create("cab icon close doors", Size, Size, c => Tile(c, Unlit, Doors(Dim)));
+
     private static List<icons> Build()
     {
         (string Name, Action<PixelCanvas> Paint)[] table =
@@ -28,8 +33,9 @@ internal static class CabIcons
             ("selector on", c => Tile(c, Amber, Arrow(White))),
             ("lamp off", c => Tile(c, Unlit, Beam(Dim))),
             ("lamp on", c => Tile(c, Amber, Beam(White))),
-            ("doors open, 5000", c => Tile(c, Green, Doors(White, open: true))),
-            ("doors shut, 5000", c => Tile(c, Unlit, Doors(Dim, open: false))),
+            // A door lamp starts dark, stays dark while its side is released and lights once the doors are closed.
+            ("doors, 5000", c => Tile(c, Unlit, Doors(Dim))),
+            ("doors closed, 5000", c => Tile(c, Green, Doors(White))),
             ("default off", c => Tile(c, Unlit, Ring(Dim))),
             ("default on", c => Tile(c, Blue, Ring(White))),
             ("M25 off", c => Tile(c, Unlit, Bars(Dim, 1))),
@@ -38,8 +44,8 @@ internal static class CabIcons
             ("ATP on", c => Tile(c, Green, Shield(White))),
             ("ATO off", c => Tile(c, Unlit, Play(Dim))),
             ("ATO on", c => Tile(c, Blue, Play(White))),
-            ("doors open", c => Tile(c, Green, Doors(White, open: true))),
-            ("doors shut", c => Tile(c, Unlit, Doors(Dim, open: false))),
+            ("doors", c => Tile(c, Unlit, Doors(Dim))),
+            ("doors shut", c => Tile(c, Unlit, Doors(Dim))),
             ("horn", c => Tile(c, DeskTop, Horn(Ink))),
             ("turn the train", c => Tile(c, DeskTop, Turn(Ink))),
             ("spare", c => Tile(c, DeskTop, Dot(Dim))),
@@ -70,7 +76,7 @@ internal static class CabIcons
         c.FillCircle(56, 48, 3.5f, ink);
     };
 
-    private static Action<PixelCanvas> Doors(Rgba ink, bool open) => c =>
+    private static Action<PixelCanvas> Doors(Rgba ink, bool open = false) => c =>
     {
         var gap = open ? 10f : 1f;
         c.FillRoundedRect(48 - gap - 20, 22, 20, 52, 3, ink);

@@ -49,11 +49,11 @@ internal static class DoorPanel
 
         Ui.Label(panel, "Left", Say("doors.left"), new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
         Ui.Label(panel, "Right", Say("doors.right"), new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
-        Press(panel, Say("doors.open"), new Vector2(80, 140), CabIcons.Get(16), router.o);
-        Press(panel, Say("doors.close"), new Vector2(190, 140), CabIcons.Get(17), router.c);
+        Press(panel, Say("doors.open"), new Vector2(80, 140), CabIcons.OpenDoors, router.o);
+        Press(panel, Say("doors.close"), new Vector2(190, 140), CabIcons.CloseDoors, router.c);
         Press(panel, Say("doors.chime"), new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
-        Press(panel, Say("doors.close"), new Vector2(Width - 190, 140), CabIcons.Get(17), router.ci);
-        Press(panel, Say("doors.open"), new Vector2(Width - 80, 140), CabIcons.Get(16), router.oi);
+        Press(panel, Say("doors.close"), new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
+        Press(panel, Say("doors.open"), new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
 
         var sac3 = new List<GameObject>();
         var sac5 = new List<GameObject>();

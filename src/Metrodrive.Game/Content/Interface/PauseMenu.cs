@@ -4,6 +4,7 @@ using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.Content.Interface;
@@ -27,6 +28,10 @@ public static class PauseMenu
         c.FillRoundedRect(30, 26, 12, 44, 3, Rgba.White);
         c.FillRoundedRect(54, 26, 12, 44, 3, Rgba.White);
     });
+
+    private static readonly Sprite Pill = Sprite.Create("pause pill", 240, 36, c => c.FillRoundedRect(0, 0, 240, 36, 18, Rgba.White));
+
+    private static readonly Sprite Knob = Sprite.Create("pause knob", 64, 64, c => c.FillCircle(32, 32, 30, Rgba.White));
 
     /// <summary>Builds everything on <paramref name="hud"/> (which must carry a canvas) and returns the pause component.</summary>
     public static pause Build(GameObject hud, actionFWD? router, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)
@@ -74,6 +79,11 @@ public static class PauseMenu
         });
         Press(paused, Caption, "pause.resume", new Vector2(0, 30), menu.commute);
         Press(paused, Caption, "pause.leave", new Vector2(0, -130), menu.commute2);
+        Caption(paused, "pause.volume", new Vector2(-330, -270), new Vector2(300, 60), 40, Ink, TextAlignment.Right);
+        var volume = VolumeSlider(paused);
+        // On the interface object, not the hidden panel: the stored volume holds from the first frame.
+        var master = hud.AddComponent<volum>(v => v.s = volume);
+        volume.onValueChanged = _ => master.Set();
         Press(stats, Caption, "stats.back", new Vector2(-250, -240), menu.Close2);
         Press(stats, Caption, "stats.menu", new Vector2(250, -240), menu.Menu);
         Press(dialog, Caption, "terminus.turn", new Vector2(0, -60), () => router?.invert());
@@ -93,6 +103,21 @@ public static class PauseMenu
         panel.GetComponent<RectTransform>()!.scale = new Vector2(pause.OpenScale);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static Slider VolumeSlider(GameObject panel)
+    {
+        var track = Ui.Element(panel, "Volum", new Vector2(0.5f, 0.5f), new Vector2(160, -270), new Vector2(560, 36));
+        Ui.Picture(track, Pill, new Rgba(70, 76, 88), catches: true);
+        var fill = Ui.Element(track, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 36));
+        var fillImage = Ui.Picture(fill, Pill, Accent);
+        var handle = Ui.Element(track, "Handle", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(60, 60));
+        Ui.Picture(handle, Knob, Ink);
+        return track.AddComponent<Slider>(s =>
+        {
+            s.handle = handle.GetComponent<RectTransform>();
+            s.fillImage = fillImage;
+        });
     }
 
     private static void Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick)

@@ -79,6 +79,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var doorPanel = DoorPanel.Build(hud, router, desk, texts);
         var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel);
         var mirror = MirrorPanel.Build(world, hud);
+        var caption = AnnouncementCaption.Build(hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);
         pauseMenu.camera = main;
 
@@ -112,6 +113,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.Inversor = desk.Inversor;
             r.IM = cabinet.IM;
             r.agulla = desk.Needle;
+            r.announcementCaption = caption;
         });
     }
 

@@ -66,6 +66,8 @@ public static class TrainTemplates
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;
+            // The desk draws the same table, so the computer's indices land on the desk's icons.
+            o.ICONES = CabIcons.All;
             o.LLUMENAT = [.. cars.Select(c => c.FindChild("Llum")!)];
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);

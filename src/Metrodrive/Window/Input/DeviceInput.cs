@@ -18,8 +18,14 @@ internal sealed class DeviceInput(IDeviceState devices) : IInputSource
 
     public void Fill(long frame, InputSnapshot snapshot)
     {
-        FillKeys(snapshot);
+        FillKeysAndAxes(snapshot);
         FillPointer(snapshot);
+    }
+
+    /// <summary>Everything but the pointer, the mouse buttons and the touch they make.</summary>
+    public void FillKeysAndAxes(InputSnapshot snapshot)
+    {
+        FillKeys(snapshot);
         FillAxes(snapshot);
     }
 

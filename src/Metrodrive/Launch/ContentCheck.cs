@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Metrodrive.Launch;
 
-/// <summary>Reads every JSON file under the content folder and reports each one that does not parse.</summary>
+/// <summary>Checks every content file: lines, trains and texts by their own readers, anything else for plain JSON.</summary>
 internal static class ContentCheck
 {
     public static int Run(string contentRoot, TextWriter stdout, TextWriter stderr)
@@ -10,11 +10,11 @@ internal static class ContentCheck
         var files = Directory.Exists(contentRoot)
             ? Directory.GetFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
             : [];
-        var lineErrors = Game.Content.Lines.ContentCheck.Errors(contentRoot);
-        foreach (var error in lineErrors) stderr.WriteLine(error);
-        var errors = lineErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
-        // The line files have their own, stricter reader above.
-        foreach (var file in files.Where(f => !Game.Content.Lines.LineLibrary.Owns(contentRoot, f)))
+        var contentErrors = Game.Content.GameContent.Errors(contentRoot, requireLines: false);
+        foreach (var error in contentErrors) stderr.WriteLine(error);
+        var errors = contentErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
+        // Lines, trains and texts have their own, stricter readers above.
+        foreach (var file in files.Where(f => !Game.Content.GameContent.Owns(contentRoot, f)))
         {
             var shown = Path.Combine("content", Path.GetRelativePath(contentRoot, file));
             try

@@ -21,8 +21,8 @@ internal static class Launcher
                 return 0;
             }
             LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
-            // A bad line file stops the start before any level exists, with the one line that names it.
-            if (Game.Content.Lines.ContentCheck.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
+            // A bad content file stops the start before any level exists, with the one line that names it.
+            if (Game.Content.GameContent.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
             {
                 stderr.WriteLine(bad);
                 return Game.Content.Lines.ContentCheck.ExitBadContent;

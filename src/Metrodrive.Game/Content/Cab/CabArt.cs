@@ -78,8 +78,8 @@ internal static class CabArt
             var to = new Vector2(128, 128) + dir * 112;
             c.Line(from.X, from.Y, to.X, to.Y, v % 10 == 0 ? 5 : 3, v % 10 == 0 ? new Rgba(120, 200, 255) : new Rgba(60, 100, 140));
         }
-        c.FillRoundedRect(90, 140, 76, 60, 8, new Rgba(4, 6, 10));
-        c.StrokeRoundedRect(90, 140, 76, 60, 8, 2, new Rgba(60, 100, 140));
+        c.FillRoundedRect(100, 140, 56, 58, 8, new Rgba(4, 6, 10));
+        c.StrokeRoundedRect(100, 140, 56, 58, 8, 2, new Rgba(60, 100, 140));
     });
 
     public static readonly Sprite Key = Sprite.Create("key handle", 160, 160, c =>

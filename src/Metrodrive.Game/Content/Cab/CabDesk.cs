@@ -220,8 +220,8 @@ internal static class CabDesk
         var face = Ui.Element(dial, "PANT7K", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DialSize, DialSize));
         Ui.Picture(face, CabArt.Dial7000);
         ScaleLabels(face, new Rgba(170, 220, 255));
-        shown = Ui.Label(face, "ACTS", "0", new Vector2(0.5f, 0.5f), new Vector2(0, 47), new Vector2(66, 30), 28, White);
-        supervised = Ui.Label(face, "ATPS", "", new Vector2(0.5f, 0.5f), new Vector2(0, 23), new Vector2(66, 22), LabelSize, Amber);
+        shown = Ui.Label(face, "ACTS", "0", new Vector2(0.5f, 0.5f), new Vector2(0, 47), new Vector2(50, 30), 28, White);
+        supervised = Ui.Label(face, "ATPS", "", new Vector2(0.5f, 0.5f), new Vector2(0, 23), new Vector2(50, 22), LabelSize, Amber);
         curve = OnDial(face, "agullatp7", CabArt.RimMarker, new Vector2(24, 210), Rgba.White).GameObject;
         needle = OnDial(face, "agulla7", CabArt.Needle, new Vector2(16, 210), Rgba.White);
         face.SetActive(false);

@@ -19,7 +19,7 @@ public static class ProtectionSprites
 
     private static readonly Rgba Face = new(18, 20, 24);
     private static readonly Rgba LitSegment = new(255, 176, 32);
-    private static readonly Rgba DarkSegment = new(52, 44, 34);
+    private static readonly Rgba DarkSegment = new(40, 35, 30);
 
     private static readonly Lazy<IReadOnlyList<Sprite>> DigitSprites =
         new(() => [.. Enumerable.Range(0, 10).Select(d => Digit($"atp.digit{d}", Segments[d]))]);

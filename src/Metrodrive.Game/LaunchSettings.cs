@@ -24,4 +24,7 @@ public sealed record LaunchSettings
     public bool Flip { get; init; }
 
     public StartMode? Start { get; init; }
+
+    /// <summary>Line position of a train standing ahead, metres: the scenery preview shows the signals behind it.</summary>
+    public float? Ahead { get; init; }
 }

@@ -24,6 +24,7 @@ public sealed class MetrodriveGame : IGame
             Line = Settings.Line ?? "JOC",
             At = Settings.At ?? 0,
             OtherWay = Settings.Flip,
+            Ahead = Settings.Ahead,
         });
     }
 

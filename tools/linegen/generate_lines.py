@@ -17,6 +17,7 @@ EXIT_SIGNAL = 12.0
 MAX_BLOCK = 340.0
 OVERLAP = 24.0
 UNREACHABLE = 60000.0
+SHORTEST_RISE = TRAIN  # a faster stretch than this between two slower ones is only a notch and a brake
 
 
 class Lcg:
@@ -186,12 +187,33 @@ def speed_sections(line, stops, platforms, curves, forward):
     out = []
     for a, b in zip(cuts, cuts[1:]):
         m = (a + b) / 2
-        v = min(p[2] for p in pieces if p[0] <= m <= p[1])
+        out.append((a, b, min(p[2] for p in pieces if p[0] <= m <= p[1])))
+    return without_short_rises(merged(out))
+
+
+def merged(sections):
+    out = []
+    for a, b, v in sections:
         if out and out[-1][2] == v:
             out[-1] = (out[-1][0], b, v)
         else:
             out.append((a, b, v))
     return out
+
+
+def without_short_rises(sections):
+    """A stretch faster than both neighbours but shorter than a train takes the faster neighbour's speed."""
+    while True:
+        out = list(sections)
+        for k in range(1, len(out) - 1):
+            a, b, v = out[k]
+            slower = max(out[k - 1][2], out[k + 1][2])
+            if v > slower and b - a < SHORTEST_RISE:
+                out[k] = (a, b, slower)
+        out = merged(out)
+        if out == sections:
+            return out
+        sections = out
 
 
 def asn_from(sections):

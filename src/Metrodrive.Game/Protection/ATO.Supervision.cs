@@ -23,12 +23,14 @@ public sealed partial class ATO
         traction.emg = true;
         traction.mani = -8;
         if (traction.manipulador is { } slider) slider.Value = 0;
+        Sound?.Relcon();
     }
 
     /// <summary>Releases an intervention.</summary>
     public void relEMG()
     {
         Show(FATP, u);
+        Sound?.setso();
         if (Traction is not { } traction) return;
         traction.emg = false;
         traction.mani = 0;

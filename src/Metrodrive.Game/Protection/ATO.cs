@@ -2,6 +2,7 @@ using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Sound;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 
@@ -113,6 +114,9 @@ public sealed partial class ATO : Component
 
     /// <summary>Level data: the train's root object.</summary>
     public GameObject? tren;
+
+    /// <summary>Level data: the object carrying the train's sound dispatcher.</summary>
+    public GameObject? C3;
 
     /// <summary>Permitted-speed needle on the speed dial, set by the level start-up.</summary>
     public GameObject? agulla;
@@ -248,6 +252,8 @@ public sealed partial class ATO : Component
     private movcap? Traction => Train.GetComponent<movcap>();
 
     private Portes? Doors => Portes.Exists() ? Portes.GetComponent<Portes>() : null;
+
+    private SOUNDSPLIT? Sound => C3.Exists() ? C3.GetComponent<SOUNDSPLIT>() : null;
 
     // The root stays where it was placed; the train's line position is its reference car's.
     private float TrainX => Traction?.LinePosition ?? Transform.Position.X;

@@ -36,6 +36,14 @@ public sealed class referencer : Component
     /// <summary>The protection intervention indicator.</summary>
     public Image? FATP;
 
+    /// <summary>Units and tens digit of the next speed.</summary>
+    public Image? U;
+
+    public Image? D;
+
+    /// <summary>The ATO start button's face, which lights when the train may leave.</summary>
+    public Image? atostart;
+
     /// <summary>The level's global light.</summary>
     public GameObject? Globalight;
 
@@ -73,6 +81,24 @@ public sealed class referencer : Component
 
     /// <summary>The speedometer needle.</summary>
     public RectTransform? agulla;
+
+    /// <summary>The permitted-speed marker on the speed dial.</summary>
+    public GameObject? agullatp;
+
+    /// <summary>The 7000 series' dial, shown when such a train is wired.</summary>
+    public GameObject? PANT7K;
+
+    /// <summary>The 7000 dial's speed needle.</summary>
+    public RectTransform? agulla7;
+
+    /// <summary>The 7000 dial's braking-curve marker; its image is the colour the protection gives it.</summary>
+    public GameObject? agullatp7;
+
+    /// <summary>The 7000 dial's supervised speed.</summary>
+    public Text? ATPS;
+
+    /// <summary>The 7000 dial's current speed.</summary>
+    public Text? ACTS;
 
     /// <summary>The cab's caption of the station being announced.</summary>
     public Text? announcementCaption;
@@ -128,7 +154,14 @@ public sealed class referencer : Component
 
         if (tren.GetComponent<speed>() is { } speedometer) speedometer.agulla = agulla;
 
-        if (tren.GetComponent<ATO>() is { } protection) protection.FATP = FATP;
+        var protection = tren.GetComponent<ATO>();
+        if (protection is not null)
+        {
+            protection.U = U;
+            protection.D = D;
+            protection.FATP = FATP;
+            protection.atostart = atostart;
+        }
         if (HUD.Exists() && HUD.GetComponent<CTC>() is { } signals) signals.tren = tren;
 
         if (carrier?.doors is { } doorsObject && doorsObject.GetComponent<Portes>() is { } doors)
@@ -163,5 +196,23 @@ public sealed class referencer : Component
         follow?.Canstart();
         cab1?.Canstart();
         cab2?.Canstart();
+
+        if (protection is null) return;
+        protection.agulla = agullatp;
+        if (protection.es7k) Wire7000(protection, tren.GetComponent<speed>());
+    }
+
+    // The 7000 series reads its speeds off a dial of its own, laid over the standard one.
+    private void Wire7000(ATO protection, speed? speedometer)
+    {
+        if (speedometer is not null)
+        {
+            speedometer.agulla = agulla7;
+            speedometer.cercle = agullatp7.Exists() ? agullatp7.GetComponent<Image>() : null;
+        }
+        protection.agulla = agullatp7;
+        protection.ATP = ATPS;
+        protection.SP = ACTS;
+        if (PANT7K.Exists()) PANT7K.SetActive(true);
     }
 }

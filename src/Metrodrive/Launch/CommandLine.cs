@@ -21,6 +21,7 @@ internal static class CommandLine
         Valued("--train", "CODE", "train choice code", (o, v) => o with { Game = o.Game with { Train = WholeNumber("--train", v, min: 0) } }),
         Valued("--station", "N", "starting station index, from 0", (o, v) => o with { Game = o.Game with { Station = WholeNumber("--station", v, min: 0) } }),
         Flag("--flip", "start turned, driving from the other end", o => o with { Game = o.Game with { Flip = true } }),
+        Valued("--ahead", "X", "scenery preview: signal aspects behind a train standing here, metres", (o, v) => o with { Game = o.Game with { Ahead = Number("--ahead", v) } }),
         Valued("--start", "off|simplified|semi|full", "how the train's systems start", (o, v) => o with { Game = o.Game with { Start = Start(v) } }),
         Flag("--check-content", "check every content file, print each error, exit", o => o with { CheckContent = true }),
         Flag("--list-levels", "print the level names, exit", o => o with { ListLevels = true }),

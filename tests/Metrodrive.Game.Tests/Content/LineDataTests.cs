@@ -59,6 +59,25 @@ public class LineDataTests
         Assert.Equal(l.ASN.Select(p => p.speed).Distinct().Order(), l.ASS.Select(p => p.speed).Distinct().Order());
     }
 
+    // A few metres of higher speed between two lower ones only make the automatic run notch up and brake at once.
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void No_stretch_faster_than_both_neighbours_is_shorter_than_a_train(string level)
+    {
+        var l = ShippedLines.Line(level);
+        var forward = l.ASN.Zip(l.ASN.Skip(1), (a, b) => (from: a.xpos, to: b.xpos, a.speed));
+        var turned = l.ASS.Zip(l.ASS.Skip(1), (a, b) => (from: a.xpos, to: b.xpos, b.speed));
+        foreach (var stretches in new[] { forward.ToList(), turned.ToList() })
+        {
+            for (var k = 1; k + 1 < stretches.Count; k++)
+            {
+                var (from, to, speed) = stretches[k];
+                var rise = speed > stretches[k - 1].speed && speed > stretches[k + 1].speed;
+                Assert.False(rise && to - from < 90, $"{speed} km/h for only {to - from:0.0} m from {from:0.0}");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
     public void Every_station_index_has_a_board_in_both_directions_a_name_a_code_and_an_announcement(string level)

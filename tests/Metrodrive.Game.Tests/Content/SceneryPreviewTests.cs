@@ -40,4 +40,16 @@ public class SceneryPreviewTests
         });
         Assert.NotNull(host.Find($"Rails {level}"));
     }
+
+    // On line 3 a train standing at 1500 is in the block after the signal at 1311.82 (N3).
+    [Fact]
+    public void With_a_train_ahead_the_preview_shows_red_orange_and_green_behind_it()
+    {
+        var game = new MetrodriveGame(new LaunchSettings { Level = SceneryPreview.LevelName, Line = "JOC", At = 728.92f, Ahead = 1500 });
+        var host = new HeadlessHost(game);
+        host.RunFrames(3);
+
+        string Lit(int i) => host.Find($"Senyal N{i}")!.Children.Single(l => l.ActiveSelf).Name;
+        Assert.Equal(["Verd", "Verd", "Taronja", "Vermell", "Verd"], Enumerable.Range(0, 5).Select(Lit));
+    }
 }

@@ -14,6 +14,7 @@ public class CommandLineTests
         { "--frame-time 1/120", o => o.FrameTime == 1f / 120f },
         { "--screenshot gallery.png", o => o.Screenshot == "gallery.png" },
         { "--level JOC --line 3 --at 1250.5", o => o.Game.Level == "JOC" && o.Game.Line == "3" && o.Game.At == 1250.5f },
+        { "--level SCENERY --at 728.92 --ahead 1500", o => o.Game.At == 728.92f && o.Game.Ahead == 1500 },
         { "--train 4 --station 12 --flip", o => o.Game.Train == 4 && o.Game.Station == 12 && o.Game.Flip },
         { "--start off", o => o.Game.Start == StartMode.Off },
         { "--start simplified", o => o.Game.Start == StartMode.Simplified },

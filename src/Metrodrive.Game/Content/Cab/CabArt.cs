@@ -58,6 +58,30 @@ internal static class CabArt
         c.FillCircle(8, 64, 7, Ink);
     }, pivot: new Vector2(0.5f, 0.5f));
 
+    /// <summary>The permitted-speed marker: a wedge on the dial's rim, white so the image colour tints it.</summary>
+    public static readonly Sprite RimMarker = Sprite.Create("rim marker", 32, 128, c =>
+    {
+        c.FillPolygon([new(3, 127), new(29, 127), new(16, 104)], new Rgba(40, 44, 52));
+        c.FillPolygon([new(6, 125), new(26, 125), new(16, 108)], Rgba.White);
+    }, pivot: new Vector2(0.5f, 0.5f));
+
+    /// <summary>The 7000 series' dial: a darker face, a blue scale and a window for the speed figures.</summary>
+    public static readonly Sprite Dial7000 = Sprite.Create("speed dial 7000", 256, 256, c =>
+    {
+        c.FillCircle(128, 128, 126, Rim);
+        c.FillCircle(128, 128, 120, Paint.Radial(new Vector2(128, 128), new Rgba(20, 28, 44), 120, new Rgba(8, 12, 20)));
+        for (var v = 0; v <= 100; v += 5)
+        {
+            var a = NeedleAngle(v) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var from = new Vector2(128, 128) + dir * (v % 10 == 0 ? 94f : 104f);
+            var to = new Vector2(128, 128) + dir * 112;
+            c.Line(from.X, from.Y, to.X, to.Y, v % 10 == 0 ? 5 : 3, v % 10 == 0 ? new Rgba(120, 200, 255) : new Rgba(60, 100, 140));
+        }
+        c.FillRoundedRect(100, 140, 56, 58, 8, new Rgba(4, 6, 10));
+        c.StrokeRoundedRect(100, 140, 56, 58, 8, 2, new Rgba(60, 100, 140));
+    });
+
     public static readonly Sprite Key = Sprite.Create("key handle", 160, 160, c =>
     {
         c.FillCircle(80, 80, 78, Rim);

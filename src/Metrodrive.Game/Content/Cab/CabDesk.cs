@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Train;
 using static Metrodrive.Game.Content.Cab.CabPalette;
 
@@ -16,7 +18,23 @@ internal sealed record CabDeskParts(
     GameObject KeyHandle,
     Image Fatp,
     List<Button> Interac,
-    RectTransform Needle);
+    RectTransform Needle,
+    Image AtoStart,
+    SpeedDialParts Dial);
+
+/// <summary>
+/// The protection's parts of the speed dial: the permitted-speed marker, the next-speed digits,
+/// and the 7000 series' own dial laid over the standard one, hidden until a 7000 is wired.
+/// </summary>
+internal sealed record SpeedDialParts(
+    GameObject Permitted,
+    Image Units,
+    Image Tens,
+    GameObject Dial7000,
+    RectTransform Needle7000,
+    GameObject Curve7000,
+    Text Supervised7000,
+    Text Speed7000);
 
 /// <summary>
 /// The cab desk: one band along the bottom of the screen. From left to right the key, the
@@ -29,6 +47,9 @@ internal static class CabDesk
 
     private const float Icon = 78;
     private const float LabelSize = 21;
+    private const float DialSize = 226;
+
+    private static readonly Vector2 DigitSize = new(28, 45);
 
     public static CabDeskParts Build(GameObject canvas, actionFWD router)
     {
@@ -39,7 +60,7 @@ internal static class CabDesk
         var key = KeyHandle(desk);
         var reverser = Lever(desk, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "REV");
         var controller = Lever(desk, "Manipulador", 372, -7, 4, 188, null, "DRIVE");
-        var needle = Speedometer(desk, out var fatp);
+        var (needle, fatp, dial) = Speedometer(desk);
 
         var slots = new Boto[27];
         for (var i = 0; i < slots.Length; i++) slots[i] = new Boto { nom = "unused" };
@@ -54,7 +75,10 @@ internal static class CabDesk
         Slot(slots, 13, "ATP", Press(screen, "ATP", 2, top, 12, router.modeATP));
         Slot(slots, 11, "ATO", Press(screen, "ATO", 3, top, 14, router.modeATO));
         Slot(slots, 15, "Hold release", Hold(screen, "HOLD", 4.3f, top, 0, router.Down, router.Up));
-        Slot(slots, 19, "ATO start", Hold(screen, "START", 5.3f, top, 22, router.DownA, router.UpA));
+        // The start button's face is the protection unit's: it lights when the train may leave.
+        var start = Hold(screen, "START", 5.3f, top, 22, router.DownA, router.UpA);
+        start.Face.sprite = ProtectionSprites.StartButton[0];
+        slots[19] = new Boto { obj = start.Obj, nom = "ATO start" };
         Slot(slots, 18, "ATP release", Press(screen, "RESET", 6.3f, top, 21, router.FreATP));
         Slot(slots, 8, "High beams", Press(screen, "BEAMS", 7.6f, top, 4, router.commutaFAR));
         Slot(slots, 9, "Door closing", Lamp(screen, "CLOSE", 8.6f, top, 4));
@@ -87,7 +111,7 @@ internal static class CabDesk
         Slot(slots, 25, "Brake, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 72)));
         Slot(slots, 26, "Power, 7000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 176)));
 
-        return new CabDeskParts([.. slots], controller, reverser, key, fatp, interac, needle);
+        return new CabDeskParts([.. slots], controller, reverser, key, fatp, interac, needle, start.Face, dial);
     }
 
     /// <summary>The button that stops and restarts the main camera's follow; bound once the camera exists.</summary>
@@ -174,23 +198,53 @@ internal static class CabDesk
         return slider;
     }
 
-    private static RectTransform Speedometer(GameObject desk, out Image fatp)
+    private static (RectTransform Needle, Image Fatp, SpeedDialParts Dial) Speedometer(GameObject desk)
     {
-        var dial = Ui.Element(desk, "Velocimetre", new Vector2(0, 0), new Vector2(600, 124), new Vector2(226, 226));
+        var dial = Ui.Element(desk, "Velocimetre", new Vector2(0, 0), new Vector2(600, 124), new Vector2(DialSize, DialSize));
         Ui.Picture(dial, CabArt.Dial);
+        ScaleLabels(dial, Ink);
+        Ui.Label(dial, "Units", "km/h", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(80, 24), LabelSize, Dim);
+        var permitted = OnDial(dial, "Agulla ATP", CabArt.RimMarker, new Vector2(24, 210), Red).GameObject;
+        var needle = OnDial(dial, "Agulla", CabArt.Needle, new Vector2(16, 210), Rgba.White);
+        var dial7000 = Dial7000(dial, out var needle7000, out var curve7000, out var supervised, out var shown);
+        // The digits and the lamp come last so the 7000 dial leaves them showing.
+        var tens = Ui.Picture(Ui.Element(dial, "D", new Vector2(0.5f, 0.5f), new Vector2(-15, -33), DigitSize), ProtectionSprites.Blank);
+        var units = Ui.Picture(Ui.Element(dial, "U", new Vector2(0.5f, 0.5f), new Vector2(15, -33), DigitSize), ProtectionSprites.Blank);
+        var lamp = Ui.Element(dial, "FATP", new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(40, 40));
+        var fatp = Ui.Picture(lamp, CabIcons.Get(12));
+        return (needle, fatp, new SpeedDialParts(permitted, units, tens, dial7000, needle7000, curve7000, supervised, shown));
+    }
+
+    private static GameObject Dial7000(GameObject dial, out RectTransform needle, out GameObject curve, out Text supervised, out Text shown)
+    {
+        var face = Ui.Element(dial, "PANT7K", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(DialSize, DialSize));
+        Ui.Picture(face, CabArt.Dial7000);
+        ScaleLabels(face, new Rgba(170, 220, 255));
+        shown = Ui.Label(face, "ACTS", "0", new Vector2(0.5f, 0.5f), new Vector2(0, 47), new Vector2(50, 30), 28, White);
+        supervised = Ui.Label(face, "ATPS", "", new Vector2(0.5f, 0.5f), new Vector2(0, 23), new Vector2(50, 22), LabelSize, Amber);
+        curve = OnDial(face, "agullatp7", CabArt.RimMarker, new Vector2(24, 210), Rgba.White).GameObject;
+        needle = OnDial(face, "agulla7", CabArt.Needle, new Vector2(16, 210), Rgba.White);
+        face.SetActive(false);
+        return face;
+    }
+
+    private static void ScaleLabels(GameObject dial, Rgba ink)
+    {
         for (var v = 0; v <= 100; v += 20)
         {
             var a = CabArt.NeedleAngle(v) * MathF.PI / 180f;
             var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 66;
-            Ui.Label(dial, $"{v}", v.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), at, new Vector2(50, 24), LabelSize, Ink);
+            Ui.Label(dial, $"{v}", v.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), at, new Vector2(50, 24), LabelSize, ink);
         }
-        Ui.Label(dial, "Units", "km/h", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(80, 24), LabelSize, Dim);
-        var needle = Ui.Element(dial, "Agulla", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 210));
-        Ui.Picture(needle, CabArt.Needle);
-        var rect = needle.GetComponent<RectTransform>()!;
-        rect.rotation = CabArt.NeedleAngle(0) - 90;
-        var lamp = Ui.Element(dial, "FATP", new Vector2(0.5f, 0.5f), new Vector2(0, -84), new Vector2(40, 40));
-        fatp = Ui.Picture(lamp, CabIcons.Get(12));
-        return rect;
+    }
+
+    // Needles turn from 0° at 0 km/h; a frame under each puts that 0° on the dial's 0 km/h mark.
+    private static RectTransform OnDial(GameObject dial, string name, Sprite sprite, Vector2 size, Rgba colour)
+    {
+        var zero = Ui.Element(dial, $"{name} zero", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        zero.GetComponent<RectTransform>()!.rotation = CabArt.NeedleAngle(0) - 90;
+        var needle = Ui.Element(zero, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Ui.Picture(needle, sprite, colour);
+        return needle.GetComponent<RectTransform>()!;
     }
 }

@@ -97,17 +97,6 @@ internal static class CabinetPanelBuilder
         // The reverser rests at neutral, where the key can be turned.
         desk.Inversor.SetValueWithoutNotify(1);
         desk.Inversor.onValueChanged = _ => router.Slider();
-        TurnDialZero(desk.Needle);
-    }
-
-    // The speedometer turns its needle from 0° at standstill; this frame puts that 0° on the dial's 0 km/h mark.
-    private static void TurnDialZero(RectTransform needle)
-    {
-        var dial = needle.GameObject.Parent!;
-        var zero = Ui.Element(dial, "Zero", new Vector2(0.5f, 0.5f), Vector2.Zero, needle.size);
-        zero.GetComponent<RectTransform>()!.rotation = needle.rotation;
-        needle.GameObject.SetParent(zero, keepWorldPosition: false);
-        needle.rotation = 0;
     }
 
     // A switch: its caption, the image that shows it, and the two buttons that throw it.

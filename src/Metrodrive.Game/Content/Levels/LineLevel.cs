@@ -101,6 +101,9 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.manipulador = desk.Manipulador;
             r.interac = desk.Interac;
             r.FATP = desk.Fatp;
+            r.U = desk.Dial.Units;
+            r.D = desk.Dial.Tens;
+            r.atostart = desk.AtoStart;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
             r.sac = doorPanel.Sac3;
@@ -113,6 +116,12 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.Inversor = desk.Inversor;
             r.IM = cabinet.IM;
             r.agulla = desk.Needle;
+            r.agullatp = desk.Dial.Permitted;
+            r.PANT7K = desk.Dial.Dial7000;
+            r.agulla7 = desk.Dial.Needle7000;
+            r.agullatp7 = desk.Dial.Curve7000;
+            r.ATPS = desk.Dial.Supervised7000;
+            r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
         });
     }

@@ -5,7 +5,7 @@ namespace Metrodrive.Game.Content.Protection;
 
 /// <summary>
 /// The protection's cab sprites, painted once: seven-segment digits and the blank digit for the
-/// next-speed display, the intervention lamp lit and dark, and the ATO start button waiting and ready.
+/// next-speed display, the intervention lamp lit and dark, and the ATO start button's face waiting and ready.
 /// </summary>
 public static class ProtectionSprites
 {
@@ -19,7 +19,7 @@ public static class ProtectionSprites
 
     private static readonly Rgba Face = new(18, 20, 24);
     private static readonly Rgba LitSegment = new(255, 176, 32);
-    private static readonly Rgba DarkSegment = new(52, 44, 34);
+    private static readonly Rgba DarkSegment = new(40, 35, 30);
 
     private static readonly Lazy<IReadOnlyList<Sprite>> DigitSprites =
         new(() => [.. Enumerable.Range(0, 10).Select(d => Digit($"atp.digit{d}", Segments[d]))]);
@@ -28,8 +28,8 @@ public static class ProtectionSprites
 
     private static readonly Lazy<Sprite> AppliedSprite = new(() => Lamp("atp.intervention.on", new Rgba(235, 46, 40), lit: true));
     private static readonly Lazy<Sprite> ReleasedSprite = new(() => Lamp("atp.intervention.off", new Rgba(92, 40, 38), lit: false));
-    private static readonly Lazy<Sprite> WaitingSprite = new(() => Lamp("ato.start.waiting", new Rgba(40, 62, 92), lit: false));
-    private static readonly Lazy<Sprite> ReadySprite = new(() => Lamp("ato.start.ready", new Rgba(52, 150, 255), lit: true));
+    private static readonly Lazy<Sprite> WaitingSprite = new(() => StartFace("ato.start.waiting", new Rgba(40, 62, 92), lit: false));
+    private static readonly Lazy<Sprite> ReadySprite = new(() => StartFace("ato.start.ready", new Rgba(52, 150, 255), lit: true));
 
     /// <summary>Entry k shows the digit k.</summary>
     public static IReadOnlyList<Sprite> Digits => DigitSprites.Value;
@@ -74,13 +74,23 @@ public static class ProtectionSprites
     private static Vector2[] Vertical(float x, float y0, float y1, float t) =>
         [new(x, y0 + t), new(x + t, y0 + 2 * t), new(x + t, y1 - 2 * t), new(x, y1 - t), new(x - t, y1 - 2 * t), new(x - t, y0 + 2 * t)];
 
+    // The start button is a lamp with the departure arrow on it, dim until the train may leave.
+    private static Sprite StartFace(string name, Rgba colour, bool lit) => Sprite.Create(name, LampSize, LampSize, c =>
+    {
+        Lamp(c, colour, lit);
+        var arrow = lit ? Rgba.White : new Rgba(96, 118, 146);
+        c.FillPolygon([new(25, 19), new(25, 45), new(46, 32)], arrow);
+    });
+
+    private static Sprite Lamp(string name, Rgba colour, bool lit) => Sprite.Create(name, LampSize, LampSize, c => Lamp(c, colour, lit));
+
     // A round lamp on a dark bezel; a lit lamp glows past its rim.
-    private static Sprite Lamp(string name, Rgba colour, bool lit) => Sprite.Create(name, LampSize, LampSize, c =>
+    private static void Lamp(PixelCanvas c, Rgba colour, bool lit)
     {
         const float centre = LampSize / 2f;
         c.FillRoundedRect(0, 0, LampSize, LampSize, 10, Face);
         if (lit) c.FillCircle(centre, centre, 29, Paint.Radial(new Vector2(centre, centre), colour.WithAlpha(160), 29, colour.WithAlpha(0)));
         c.FillCircle(centre, centre, 22, Paint.Radial(new Vector2(centre - 6, centre + 6), lit ? Rgba.Lerp(colour, Rgba.White, 0.55f) : colour, 24, colour.Scaled(lit ? 0.9f : 0.6f)));
         c.StrokeCircle(centre, centre, 22, 2, new Rgba(8, 9, 11));
-    });
+    }
 }

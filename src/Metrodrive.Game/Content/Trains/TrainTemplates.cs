@@ -78,6 +78,7 @@ public static class TrainTemplates
             a.es7k = series.flags.es7k;
             a.profile = series.traction.profile;
             a.tren = root;
+            a.C3 = sound;
             a.AI = placement.Ai;
             a.tutorial = placement.Tutorial;
         });

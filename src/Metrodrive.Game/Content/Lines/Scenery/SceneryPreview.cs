@@ -3,6 +3,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Levels;
+using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
@@ -10,6 +11,7 @@ namespace Metrodrive.Game.Content.Lines.Scenery;
 /// <summary>
 /// Our authoring view: a camera at one line position with the pieces whose windows hold it, the
 /// rails around it, and nothing else, framed as the drive camera frames a train standing there. The detail mode picks "HQ" (1), "LQ" (0) or both (2).
+/// With a train ahead given, the line's signals stand beside the track with the aspects behind it.
 /// </summary>
 public sealed class SceneryPreview(LineLibrary lines)
 {
@@ -26,6 +28,9 @@ public sealed class SceneryPreview(LineLibrary lines)
     public bool OtherWay { get; set; }
 
     public int DetailMode { get; set; } = 1;
+
+    /// <summary>Line position of a train standing ahead, metres: the signals show the aspects behind it; none without.</summary>
+    public float? Ahead { get; set; }
 
     public void Build(World world)
     {
@@ -53,7 +58,16 @@ public sealed class SceneryPreview(LineLibrary lines)
             ApplyDetail(piece);
             shown.Add(piece.Name);
         }
+        if (Ahead is { } ahead) ShowSignalsBehind(world, line, ahead);
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"scenery preview {Line} at {At}: {string.Join(", ", shown)}"));
+    }
+
+    // The line's own signal controller sets the aspects, as it would behind a train of the line.
+    private static void ShowSignalsBehind(World world, LineData line, float ahead)
+    {
+        var controller = LineSignals.Build(world, line, world.Create("HUD"));
+        controller.tren2 = world.Create("Tren ahead").At(ahead, line.Profile.HeightAt(ahead), 0);
+        controller.iteratimer = 0;
     }
 
     private void ApplyDetail(GameObject piece)

@@ -22,6 +22,12 @@ public sealed class SceneryArt
     public const float PlatformTop = 1.2f;
     public const float PlatformDepth = 1.6f;
 
+    /// <summary>How far the end ramp runs beyond the platform, metres.</summary>
+    public const float PlatformEndLength = 2.6f;
+
+    // The railing across a platform end stands this high above the platform, metres.
+    private const float EndRailHeight = 1.1f;
+
     /// <summary>Station name band, metres above the rail: clear of the roof of a train in front of it.</summary>
     public const float NameBandBottom = 4.6f;
     public const float NameBandHeight = 1.6f;
@@ -50,6 +56,7 @@ public sealed class SceneryArt
         Poster = Make("poster", 3.2f, 2.2f, PosterPaint, new Vector2(0.5f, 0));
         Platform = Make("platform", Tile, PlatformDepth, PlatformPaint);
         NearPlatform = Make("near platform", Tile, 8, NearPlatformPaint);
+        PlatformEnd = Make("platform end", PlatformEndLength, PlatformDepth + EndRailHeight, PlatformEndPaint);
         Bench = Make("bench", 2.4f, 1.1f, BenchPaint, new Vector2(0.5f, 0));
         Board = Make("timetable board", 2.8f, 1.6f, BoardPaint, new Vector2(0.5f, 0.5f));
         Entrance = Make("entrance", 5f, 4.2f, EntrancePaint);
@@ -82,6 +89,9 @@ public sealed class SceneryArt
     public Sprite Poster { get; }
     public Sprite Platform { get; }
     public Sprite NearPlatform { get; }
+
+    /// <summary>The ramp down off a platform's end, with its railing; drawn facing +x, flipped for the other end.</summary>
+    public Sprite PlatformEnd { get; }
     public Sprite Bench { get; }
     public Sprite Board { get; }
     public Sprite Entrance { get; }
@@ -200,8 +210,12 @@ public sealed class SceneryArt
     {
         float w = c.Width;
         var tile = p.Tile;
-        // Track wall below the platform edge, tiled wall above, soffit and lamps at the top.
-        c.FillRect(0, 0, w, Row(PlatformTop), Dark(p.WallShade, 0.2f));
+        // Track wall below the platform edge, tiled wall above, soffit and lamps at the top. The
+        // track wall shows bare beyond the platform ends, so it is a concrete wall, not a shadow.
+        c.FillRect(0, 0, w, Row(PlatformTop), Paint.Vertical(0, Dark(p.Concrete, 0.55f), Row(PlatformTop), Dark(p.Concrete, 0.3f)));
+        c.FillRect(0, Row(PlatformTop) - 3, w, 3, Dark(p.Concrete, 0.6f));
+        for (var x = 0; x < c.Width; x += 40) c.FillRect(x, 0, 2, Row(PlatformTop) - 3, Dark(p.Concrete, 0.5f));
+        CableTray(c, Row(0.3f));
         c.FillRect(0, Row(PlatformTop), w, Row(NameBandBottom) - Row(PlatformTop), tile);
         c.FillRect(0, Row(NameBandBottom + NameBandHeight), w, Row(8.2f) - Row(NameBandBottom + NameBandHeight), tile);
         if (rich)
@@ -249,6 +263,27 @@ public sealed class SceneryArt
         c.FillRect(0, h - 6, w, 6, p.Edge);
         c.FillRect(0, h - 13, w, 1, Dark(p.Concrete, 0.5f));
         for (var x = 0; x < c.Width; x += 40) c.FillRect(x, 0, 2, h - 13, Dark(p.Concrete, 0.35f));
+    }
+
+    private void PlatformEndPaint(PixelCanvas c)
+    {
+        float w = c.Width;
+        var top = PlatformDepth * PixelsPerMetre;
+        // The slab's bottom is 0.4 m under the rail top; the ramp comes down to the rail level.
+        var foot = (PlatformDepth - PlatformTop) * PixelsPerMetre;
+        var landing = 0.6f * PixelsPerMetre;
+        c.FillPolygon([new(0, 0), new(w, 0), new(w, foot), new(landing, top), new(0, top)],
+            Paint.Vertical(0, Dark(p.Concrete, 0.55f), top, Dark(p.Concrete, 0.25f)));
+        c.FillRect(0, top - 6, landing, 6, p.Edge);
+        c.FillPolygon([new(landing, top - 5), new(w, foot - 5), new(w, foot), new(landing, top)], Light(p.Concrete, 0.1f));
+        // The railing across the end, seen edge on, with its sign for staff only.
+        var rail = Dark(p.Rail, 0.25f);
+        var high = top + EndRailHeight * PixelsPerMetre;
+        var post = landing - 4;
+        c.FillRect(post, top, 2, high - top, rail);
+        c.FillRect(post - 2, high - 2, 6, 2, rail);
+        c.FillCircle(post + 1, top + (high - top) * 0.7f, 3.5f, new Rgba(200, 40, 40));
+        c.FillRect(post - 1.5f, top + (high - top) * 0.7f - 0.8f, 5, 1.6f, Rgba.White);
     }
 
     private void NearPlatformPaint(PixelCanvas c)

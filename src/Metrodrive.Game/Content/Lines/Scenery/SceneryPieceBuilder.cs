@@ -273,6 +273,10 @@ public sealed class SceneryPieceBuilder
                 Put(platform, "slab", sprite, new(start, Rail(start) + SceneryArt.PlatformTop - depth, z), layer, 1, angle, new(width / SceneryArt.Tile, 1));
             }
             if (near) continue;
+            // Ramps down off both ends, so a platform never stops in a square cut with the wall's foot behind it.
+            var endY = Rail(pl.to) + SceneryArt.PlatformTop - depth;
+            Put(platform, "end", art.PlatformEnd, new(pl.to, endY, z), layer, 2);
+            Put(platform, "end", art.PlatformEnd, new(pl.from - SceneryArt.PlatformEndLength, Rail(pl.from) + SceneryArt.PlatformTop - depth, z), layer, 2, 0, null, null, flip: true);
             for (var x = pl.from + 20; x < pl.to - 10; x += 26)
                 Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + SceneryArt.PlatformTop, z + 0.4f), layer, 3);
         }

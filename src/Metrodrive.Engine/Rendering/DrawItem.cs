@@ -37,6 +37,9 @@ public readonly struct DrawItem
     public Vector2 TopRight { get; init; }
     public Vector2 TopLeft { get; init; }
 
+    /// <summary>Sprite: each corner's distance ahead of the camera (bottom-left, bottom-right, top-right, top-left), world units.</summary>
+    public Vector4 CornerDistances { get; init; }
+
     /// <summary>Texture coordinates at the bottom-left and top-right corners; a flip swaps them.</summary>
     public Vector2 UvBottomLeft { get; init; }
     public Vector2 UvTopRight { get; init; }

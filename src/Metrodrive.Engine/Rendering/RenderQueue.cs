@@ -124,6 +124,7 @@ public sealed class RenderQueue
             BottomRight = br,
             TopRight = tr,
             TopLeft = tl,
+            CornerDistances = new Vector4(d0, d1, d2, d3),
             UvBottomLeft = new Vector2(r.flipX ? 1 : 0, r.flipY ? 1 : 0),
             UvTopRight = new Vector2(r.flipX ? 0 : 1, r.flipY ? 0 : 1),
             Sequence = r.order,

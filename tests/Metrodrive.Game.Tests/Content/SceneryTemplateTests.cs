@@ -108,6 +108,30 @@ public class SceneryTemplateTests
 
     [Theory]
     [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
+    public void Platforms_between_and_behind_the_tracks_ramp_down_off_both_ends(string level)
+    {
+        var (world, line) = Registered(level);
+        var art = SceneryArt.For(SceneryPalette.For(line));
+        foreach (var block in line.PREFABS.Where(b => line.StationOf(b)?.platform is not null))
+        {
+            var pl = line.StationOf(block)!.platform!;
+            var piece = world.Assets.Template(SceneryTemplates.Reference(line, block))!;
+            foreach (var platform in piece.Children.Where(c => c.Name is "platform island" or "platform far"))
+            {
+                var ends = platform.Children.Where(c => c.Name == "end").Select(c => c.GetComponent<SpriteRenderer>()!).ToList();
+                Assert.Equal(2, ends.Count);
+                Assert.All(ends, e => Assert.Same(art.PlatformEnd, e.sprite));
+                // One runs on from the far end, the other, turned, leads up to the near end.
+                var after = Assert.Single(ends, e => !e.flipX);
+                var before = Assert.Single(ends, e => e.flipX);
+                Assert.Equal(pl.to, after.Transform.LocalPosition.X, 3);
+                Assert.Equal(pl.from, before.Transform.LocalPosition.X + SceneryArt.PlatformEndLength, 3);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
     public void Platforms_and_rails_draw_between_the_trains_of_the_tracks_either_side(string level)
     {
         var (world, line) = Registered(level);

@@ -12,6 +12,7 @@ namespace Metrodrive.Game.Content.Cab;
 
 /// <summary>What the level start-up hands to the train: the desk's controls and lamps.</summary>
 internal sealed record CabDeskParts(
+    GameObject Desk,
     List<Boto> Botons,
     Slider Manipulador,
     Slider Inversor,
@@ -51,15 +52,15 @@ internal static class CabDesk
 
     private static readonly Vector2 DigitSize = new(28, 45);
 
-    public static CabDeskParts Build(GameObject canvas, actionFWD router)
+    public static CabDeskParts Build(GameObject canvas, actionFWD router, Captions words)
     {
         var desk = Ui.Element(canvas, "Pupitre", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Height), new Vector2(0.5f, 0));
         desk.GetComponent<RectTransform>()!.stretchWidth = true;
         Ui.Picture(desk, CabArt.DeskPanel, catches: true);
 
-        var key = KeyHandle(desk);
-        var reverser = Lever(desk, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "REV");
-        var controller = Lever(desk, "Manipulador", 372, -7, 4, 188, null, "DRIVE");
+        var key = KeyHandle(desk, words);
+        var reverser = Lever(desk, words, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "desk.reverser");
+        var controller = Lever(desk, words, "Manipulador", 372, -7, 4, 188, null, "desk.controller");
         var (needle, fatp, dial) = Speedometer(desk);
 
         var slots = new Boto[27];
@@ -70,48 +71,46 @@ internal static class CabDesk
 
         // Top row: driving modes, then the hold, the lamps and the automatic-operation buttons.
         var top = 178f;
-        Slot(slots, 10, "Default", Press(screen, "DEF", 0, top, 9, router.Defaultmode));
-        Slot(slots, 12, "M25", Press(screen, "M25", 1, top, 10, router.modeM25));
-        Slot(slots, 13, "ATP", Press(screen, "ATP", 2, top, 12, router.modeATP));
-        Slot(slots, 11, "ATO", Press(screen, "ATO", 3, top, 14, router.modeATO));
-        Slot(slots, 15, "Hold release", Hold(screen, "HOLD", 4.3f, top, 0, router.Down, router.Up));
+        Slot(slots, 10, "Default", Press(screen, words, "DEF", "desk.default", 0, top, 9, router.Defaultmode));
+        Slot(slots, 12, "M25", Press(screen, words, "M25", "desk.m25", 1, top, 10, router.modeM25));
+        Slot(slots, 13, "ATP", Press(screen, words, "ATP", "desk.atp", 2, top, 12, router.modeATP));
+        Slot(slots, 11, "ATO", Press(screen, words, "ATO", "desk.ato", 3, top, 14, router.modeATO));
+        Slot(slots, 15, "Hold release", Hold(screen, words, "HOLD", "desk.hold", 4.3f, top, 0, router.Down, router.Up));
         // The start button's face is the protection unit's: it lights when the train may leave.
-        var start = Hold(screen, "START", 5.3f, top, 22, router.DownA, router.UpA);
+        var start = Hold(screen, words, "START", "desk.start", 5.3f, top, 22, router.DownA, router.UpA);
         start.Face.sprite = ProtectionSprites.StartButton[0];
         slots[19] = new Boto { obj = start.Obj, nom = "ATO start" };
-        Slot(slots, 18, "ATP release", Press(screen, "RESET", 6.3f, top, 21, router.FreATP));
-        Slot(slots, 8, "High beams", Press(screen, "BEAMS", 7.6f, top, 4, router.commutaFAR));
-        Slot(slots, 9, "Door closing", Lamp(screen, "CLOSE", 8.6f, top, 4));
-        Slot(slots, 23, "Pantograph", Lamp(screen, "PANTO", 9.6f, top, 25));
+        Slot(slots, 18, "ATP release", Press(screen, words, "RESET", "desk.reset", 6.3f, top, 21, router.FreATP));
+        Slot(slots, 8, "High beams", Press(screen, words, "BEAMS", "desk.beams", 7.6f, top, 4, router.commutaFAR));
+        Slot(slots, 9, "Door closing", Lamp(screen, words, "CLOSE", "desk.closing", 8.6f, top, 4));
+        Slot(slots, 23, "Pantograph", Lamp(screen, words, "PANTO", "desk.pantograph", 9.6f, top, 25));
 
         // Bottom row: the doors of side 1 (left) and side 2 (right), then the cab commands.
         var low = 80f;
-        Slot(slots, 7, "Side 1 selector", Press(screen, "LEFT", 0, low, 2, null));
-        Slot(slots, 4, "Side 1 release", Lamp(screen, "REL 1", 1, low, 0));
-        Slot(slots, 6, "Side 1 doors", Lamp(screen, "DOOR 1", 2, low, 16));
-        Slot(slots, 3, "Side 2 doors", Lamp(screen, "DOOR 2", 3, low, 16));
-        Slot(slots, 0, "Side 2 release", Lamp(screen, "REL 2", 4, low, 0));
-        var right = Press(screen, "RIGHT", 5, low, 2, null);
+        Slot(slots, 7, "Side 1 selector", Press(screen, words, "LEFT", "desk.left", 0, low, 2, null));
+        Slot(slots, 4, "Side 1 release", Lamp(screen, words, "REL 1", "desk.release1", 1, low, 0));
+        Slot(slots, 6, "Side 1 doors", Lamp(screen, words, "DOOR 1", "desk.doors1", 2, low, 16));
+        Slot(slots, 3, "Side 2 doors", Lamp(screen, words, "DOOR 2", "desk.doors2", 3, low, 16));
+        Slot(slots, 0, "Side 2 release", Lamp(screen, words, "REL 2", "desk.release2", 4, low, 0));
         // One arrow icon serves both sides; the right-hand one is turned round.
-        right.Obj.GetComponent<RectTransform>()!.rotation = 180;
-        Slot(slots, 2, "Side 2 selector", right);
-        var horn = Press(screen, "HORN", 6.3f, low, 18, null);
+        Slot(slots, 2, "Side 2 selector", Press(screen, words, "RIGHT", "desk.right", 5, low, 2, null, turn: 180));
+        var horn = Press(screen, words, "HORN", "desk.horn", 6.3f, low, 18, null);
         Slot(slots, 16, "Horn", horn);
-        var turn = Press(screen, "TURN", 7.6f, low, 19, router.invert);
+        var turn = Press(screen, words, "TURN", "desk.turn", 7.6f, low, 19, router.invert);
         Slot(slots, 17, "Turn the train", turn);
-        var ends = Press(screen, "ENDS", 8.6f, low, 24, router.changends);
+        var ends = Press(screen, words, "ENDS", "desk.ends", 8.6f, low, 24, router.changends);
         Slot(slots, 14, "Change ends", ends);
         interac.Add(turn.Obj.GetComponent<Button>()!);
         interac.Add(ends.Obj.GetComponent<Button>()!);
-        Slot(slots, 21, "Camera", Press(screen, "CAM", 9.6f, low, 23, null));
+        Slot(slots, 21, "Camera", Press(screen, words, "CAM", "desk.camera", 9.6f, low, 23, null));
 
         // Series lamps at the right end of the desk.
-        Slot(slots, 22, "Cab end", Lamp(desk, "CAB", 0, 0, 24, new Vector2(1775, 176)));
-        Slot(slots, 24, "Power, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1775, 72)));
-        Slot(slots, 25, "Brake, 5000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 72)));
-        Slot(slots, 26, "Power, 7000", Lamp(desk, "", 0, 0, 20, new Vector2(1865, 176)));
+        Slot(slots, 22, "Cab end", Lamp(desk, words, "CAB", "desk.cab", 0, 0, 24, new Vector2(1775, 176)));
+        Slot(slots, 24, "Power, 5000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1775, 72)));
+        Slot(slots, 25, "Brake, 5000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 72)));
+        Slot(slots, 26, "Power, 7000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 176)));
 
-        return new CabDeskParts([.. slots], controller, reverser, key, fatp, interac, needle, start.Face, dial);
+        return new CabDeskParts(desk, [.. slots], controller, reverser, key, fatp, interac, needle, start.Face, dial);
     }
 
     /// <summary>The button that stops and restarts the main camera's follow; bound once the camera exists.</summary>
@@ -122,36 +121,42 @@ internal static class CabDesk
 
     private static Vector2 Cell(float column, float row) => new(70 + column * 92, row);
 
-    private static (GameObject Obj, Image Face) Press(GameObject parent, string label, float column, float row, int icon, Action? onClick)
+    private static (GameObject Obj, Image Face) Press(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Action? onClick, float turn = 0)
     {
-        var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
+        var (o, face, button) = Ui.IconButton(parent, name, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
         button.onClick = onClick;
-        Caption(parent, Cell(column, row), label);
+        o.GetComponent<RectTransform>()!.rotation = turn;
+        Caption(o, words, key);
         return (o, face);
     }
 
-    private static (GameObject Obj, Image Face) Hold(GameObject parent, string label, float column, float row, int icon, Action onPress, Action onRelease)
+    private static (GameObject Obj, Image Face) Hold(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Action onPress, Action onRelease)
     {
-        var (o, face, button) = Ui.IconButton(parent, label, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
+        var (o, face, button) = Ui.IconButton(parent, name, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
         button.onPress = onPress;
         button.onRelease = onRelease;
-        Caption(parent, Cell(column, row), label);
+        Caption(o, words, key);
         return (o, face);
     }
 
-    private static (GameObject Obj, Image Face) Lamp(GameObject parent, string label, float column, float row, int icon, Vector2? at = null)
+    private static (GameObject Obj, Image Face) Lamp(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Vector2? at = null)
     {
-        var place = at ?? Cell(column, row);
-        var (o, face) = Ui.Indicator(parent, label.Length > 0 ? label : "Lamp", new Vector2(0, 0), place, Icon, CabIcons.Get(icon));
-        if (label.Length > 0) Caption(parent, place, label);
+        var (o, face) = Ui.Indicator(parent, name.Length > 0 ? name : "Lamp", new Vector2(0, 0), at ?? Cell(column, row), Icon, CabIcons.Get(icon));
+        if (key.Length > 0) Caption(o, words, key);
         return (o, face);
     }
 
-    // Captions sit beside their control, not inside it, so a control can be turned without its words.
-    private static void Caption(GameObject parent, Vector2 control, string text) =>
-        Ui.Label(parent, $"{text} caption", text, Vector2.Zero, control - new Vector2(0, Icon / 2 + 11), new Vector2(92, 22), LabelSize, Dim);
+    // The caption hangs under its control as a child, so whatever hides the control hides its
+    // words too; it is turned back against a turned control so it always reads upright below it.
+    private static void Caption(GameObject control, Captions words, string key)
+    {
+        var turn = control.GetComponent<RectTransform>()!.rotation;
+        var below = Vector2.Transform(new Vector2(0, -(Icon / 2 + 11)), Matrix3x2.CreateRotation(-turn * MathF.PI / 180f));
+        var label = words.Label(control, "Caption", key, new Vector2(0.5f, 0.5f), below, new Vector2(92, 22), LabelSize, Dim);
+        label.GetComponent<RectTransform>()!.rotation = -turn;
+    }
 
-    private static GameObject KeyHandle(GameObject desk)
+    private static GameObject KeyHandle(GameObject desk, Captions words)
     {
         var well = Ui.Element(desk, "Clau", new Vector2(0, 0), new Vector2(110, 138), new Vector2(160, 160));
         var handle = Ui.Element(well, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
@@ -159,13 +164,13 @@ internal static class CabDesk
         // The key rests in its OFF sector, pointing lower left; dragging it round is the panel's.
         handle.GetComponent<RectTransform>()!.rotation = 210;
         handle.AddComponent<PointerTrigger>();
-        Ui.Label(well, "OFF", "OFF", new Vector2(0, 0), new Vector2(-6, 8), new Vector2(70, 26), LabelSize, Dim);
-        Ui.Label(well, "ON", "ON", new Vector2(0, 1), new Vector2(-6, -10), new Vector2(60, 26), LabelSize, Green);
-        Ui.Label(well, "Caption", "KEY", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
+        words.Label(well, "OFF", "switch.off", new Vector2(0, 0), new Vector2(22, 8), new Vector2(70, 26), LabelSize, Dim);
+        words.Label(well, "ON", "switch.on", new Vector2(0, 1), new Vector2(22, -10), new Vector2(60, 26), LabelSize, Green);
+        words.Label(well, "Caption", "desk.key", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
         return handle;
     }
 
-    private static Slider Lever(GameObject desk, string name, float x, int min, int max, float length, string[]? labels, string caption)
+    private static Slider Lever(GameObject desk, Captions words, string name, float x, int min, int max, float length, string[]? labels, string captionKey)
     {
         var track = Ui.Element(desk, name, new Vector2(0, 0), new Vector2(x, 140), new Vector2(46, length));
         Ui.Picture(track, CabArt.Track, catches: true);
@@ -194,7 +199,7 @@ internal static class CabDesk
             s.fillImage = fillImage;
         });
         slider.SetValueWithoutNotify(min < 0 ? 0 : min);
-        Ui.Label(desk, $"{name} caption", caption, new Vector2(0, 0), new Vector2(x, 26), new Vector2(110, 24), LabelSize, Dim);
+        words.Label(desk, $"{name} caption", captionKey, new Vector2(0, 0), new Vector2(x, 26), new Vector2(110, 24), LabelSize, Dim);
         return slider;
     }
 

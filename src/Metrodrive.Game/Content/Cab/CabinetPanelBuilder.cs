@@ -25,26 +25,26 @@ internal static class CabinetPanelBuilder
     // Cabinet: it hangs left of the door panel when lowered, clear of it.
     private static readonly Vector2 CabinetSize = new(1260, 540);
 
-    // Systems in the cabinet, left to right: caption, image index and the router's on and off commands.
-    private static readonly (string Caption, int Image, Func<actionFWD, Action> On, Func<actionFWD, Action> Off)[] Switches =
+    // Systems in the cabinet, left to right: object name, caption key, image index and the router's on and off commands.
+    private static readonly (string Name, string Key, int Image, Func<actionFWD, Action> On, Func<actionFWD, Action> Off)[] Switches =
     [
-        ("BATTERY", 0, r => r.BATERIA_ON, r => r.BATERIA_OFF),
-        ("PANTO", 2, r => r.PANTOGRAF_ON, r => r.PANTOGRAF_OFF),
-        ("COMPR.", 4, r => r.COMPRRESSOR_ON, r => r.COMPRESSOR_OFF),
-        ("AUX COMPR.", 14, r => r.COMPRAUX_ON, r => r.COMPRAUX_OFF),
-        ("CONVERTER", 6, r => r.CONVERTIDOR_ON, r => r.CONVERTIDOR_OFF),
-        ("LIGHTS", 8, r => r.ENLLUMENAT_ON, r => r.ENLLUMENAT_OFF),
-        ("AIR COND.", 10, r => r.AIRCON_ON, r => r.AIRCON_OFF),
-        ("P. A.", 12, r => r.MEGAFONIA_ON, r => r.MEGAFONIA_OFF),
-        ("BREAKER", 21, r => r.DISJUNTOR_ON, r => r.DISJUNTOR_OFF),
-        ("PARK BRAKE", 19, r => r.FE_ON, r => r.FE_OFF),
+        ("BATTERY", "cabinet.battery", 0, r => r.BATERIA_ON, r => r.BATERIA_OFF),
+        ("PANTO", "cabinet.pantograph", 2, r => r.PANTOGRAF_ON, r => r.PANTOGRAF_OFF),
+        ("COMPR.", "cabinet.compressor", 4, r => r.COMPRRESSOR_ON, r => r.COMPRESSOR_OFF),
+        ("AUX COMPR.", "cabinet.auxcompressor", 14, r => r.COMPRAUX_ON, r => r.COMPRAUX_OFF),
+        ("CONVERTER", "cabinet.converter", 6, r => r.CONVERTIDOR_ON, r => r.CONVERTIDOR_OFF),
+        ("LIGHTS", "cabinet.lights", 8, r => r.ENLLUMENAT_ON, r => r.ENLLUMENAT_OFF),
+        ("AIR COND.", "cabinet.aircon", 10, r => r.AIRCON_ON, r => r.AIRCON_OFF),
+        ("P. A.", "cabinet.announcements", 12, r => r.MEGAFONIA_ON, r => r.MEGAFONIA_OFF),
+        ("BREAKER", "cabinet.breaker", 21, r => r.DISJUNTOR_ON, r => r.DISJUNTOR_OFF),
+        ("PARK BRAKE", "cabinet.parkbrake", 19, r => r.FE_ON, r => r.FE_OFF),
     ];
 
     /// <summary>
     /// Moves the door panel under the desk, builds the cabinet, puts the desk's tab that raises
     /// the door panel on <paramref name="hud"/>, and binds the desk's key handle and reverser.
     /// </summary>
-    public static CabinetPanelParts Build(World world, GameObject hud, actionFWD router, CabDeskParts desk, GameObject doorPanel)
+    public static CabinetPanelParts Build(World world, GameObject hud, actionFWD router, CabDeskParts desk, GameObject doorPanel, Captions words)
     {
         BindDesk(router, desk);
         var canvas = world.Create("Armaris");
@@ -55,24 +55,24 @@ internal static class CabinetPanelBuilder
         var doorFace = doorPanel.GetComponent<Image>()!;
         doorFace.sprite = CabinetArt.Face;
         // A tab on the door panel's top edge: the cabinet can come down only while the door panel is up.
-        TextButton(doorPanel, "CABINET", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
+        TextButton(doorPanel, words, "CABINET", "cabinet.tab", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
 
         var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-320, 700), CabinetSize);
         var cabinetFace = Face(cabinet);
-        Ui.Label(cabinet, "Title", "SYSTEMS CABINET", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
+        words.Label(cabinet, "Title", "cabinet.title", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
         for (var i = 0; i < Switches.Length; i++)
         {
-            var (caption, index, on, off) = Switches[i];
+            var (name, key, index, on, off) = Switches[i];
             var x = 80 + i * 122f;
-            images[index] = Switch(cabinet, caption, new Vector2(x, 310), on(router), off(router));
+            images[index] = Switch(cabinet, words, name, key, new Vector2(x, 310), on(router), off(router));
         }
-        images[16] = Push(cabinet, "AUTO START", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
-        TextButton(cabinet, "STOP", new Vector2(0, 0), new Vector2(690, 100), new Vector2(140, 70), router.PEMA_ABORT);
-        images[17] = Push(cabinet, "AUTO SHUT-DOWN", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
-        TextButton(cabinet, "CLOSE", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
+        images[16] = Push(cabinet, words, "cabinet.autostart", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
+        TextButton(cabinet, words, "STOP", "cabinet.stop", new Vector2(0, 0), new Vector2(690, 100), new Vector2(140, 70), router.PEMA_ABORT);
+        images[17] = Push(cabinet, words, "cabinet.autoshutdown", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
+        TextButton(cabinet, words, "CLOSE", "cabinet.close", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
 
         // The tab on the desk's top edge, beside the door panel, that brings it up and down.
-        TextButton(hud, "PANEL", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
+        TextButton(hud, words, "PANEL", "desk.paneltab", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
 
         return new CabinetPanelParts(cabinet, [.. images], doorFace, cabinetFace);
     }
@@ -100,30 +100,30 @@ internal static class CabinetPanelBuilder
     }
 
     // A switch: its caption, the image that shows it, and the two buttons that throw it.
-    private static Image Switch(GameObject cabinet, string caption, Vector2 at, Action on, Action off)
+    private static Image Switch(GameObject cabinet, Captions words, string name, string key, Vector2 at, Action on, Action off)
     {
-        var cell = Ui.Element(cabinet, caption, new Vector2(0, 0), at, new Vector2(112, 330));
-        Ui.Label(cell, "Caption", caption, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(124, 28), LabelSize, Ink);
+        var cell = Ui.Element(cabinet, name, new Vector2(0, 0), at, new Vector2(112, 330));
+        words.Label(cell, "Caption", key, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(124, 28), LabelSize, Ink);
         var (_, image, throwOn) = Ui.IconButton(cell, "Image", new Vector2(0.5f, 1), new Vector2(0, -100), SwitchSize, CabinetArt.SwitchOff);
         throwOn.onClick = on;
-        TextButton(cell, "ON", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
-        TextButton(cell, "OFF", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
+        TextButton(cell, words, "ON", "switch.on", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
+        TextButton(cell, words, "OFF", "switch.off", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
         return image;
     }
 
-    private static Image Push(GameObject cabinet, string caption, int index, Engine.Rendering.Sprite idle, Vector2 at, Action press)
+    private static Image Push(GameObject cabinet, Captions words, string key, int index, Engine.Rendering.Sprite idle, Vector2 at, Action press)
     {
         var (o, image, button) = Ui.IconButton(cabinet, $"IM{index}", new Vector2(0, 0), at, SwitchSize, idle);
         button.onClick = press;
-        Ui.Label(o, "Caption", caption, new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(260, 28), LabelSize, Ink);
+        words.Label(o, "Caption", key, new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(260, 28), LabelSize, Ink);
         return image;
     }
 
-    private static void TextButton(GameObject parent, string text, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
+    private static void TextButton(GameObject parent, Captions words, string name, string key, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
     {
-        var o = Ui.Element(parent, text, anchor, at, size);
+        var o = Ui.Element(parent, name, anchor, at, size);
         Ui.Picture(o, CabinetArt.Button, catches: true);
         o.AddComponent<Button>(b => b.onClick = onClick);
-        Ui.Label(o, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size, LabelSize, Desk);
+        words.Label(o, "Text", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, LabelSize, Desk);
     }
 }

@@ -3,7 +3,6 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Interface;
-using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Train;
 using static Metrodrive.Game.Content.Cab.CabPalette;
 
@@ -37,23 +36,22 @@ internal static class DoorPanel
 
     private static readonly Sprite Dark = Sprite.Create("door lamp socket", 32, 32, c => c.FillCircle(16, 16, 10, Unlit));
 
-    public static DoorPanelParts Build(GameObject hud, actionFWD router, CabDeskParts desk, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)
+    public static DoorPanelParts Build(GameObject hud, actionFWD router, CabDeskParts desk, Captions words)
     {
         Bind(desk.Botons, 7, router.SELLEFT);
         Bind(desk.Botons, 2, router.SELRIGHT);
-        string Say(string key) => Translations.Of(tables, "CA", key);
 
         var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + 10), new Vector2(Width, PanelHeight));
         Ui.Picture(panel, Plate, catches: true);
-        Ui.Label(panel, "Title", Say("doors.title"), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 30), 24, Ink);
+        words.Label(panel, "Title", "doors.title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 30), 24, Ink);
 
-        Ui.Label(panel, "Left", Say("doors.left"), new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
-        Ui.Label(panel, "Right", Say("doors.right"), new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
-        Press(panel, Say("doors.open"), new Vector2(80, 140), CabIcons.OpenDoors, router.o);
-        Press(panel, Say("doors.close"), new Vector2(190, 140), CabIcons.CloseDoors, router.c);
-        Press(panel, Say("doors.chime"), new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
-        Press(panel, Say("doors.close"), new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
-        Press(panel, Say("doors.open"), new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
+        words.Label(panel, "Left", "doors.left", new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
+        words.Label(panel, "Right", "doors.right", new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
+        Press(panel, words, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
+        Press(panel, words, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
+        Press(panel, words, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
+        Press(panel, words, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
+        Press(panel, words, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
 
         var sac3 = new List<GameObject>();
         var sac5 = new List<GameObject>();
@@ -77,11 +75,11 @@ internal static class DoorPanel
         if (slot < slots.Count && slots[slot].obj?.GetComponent<Button>() is { } button) button.onClick = onClick;
     }
 
-    private static void Press(GameObject panel, string label, Vector2 at, Sprite icon, Action onClick)
+    private static void Press(GameObject panel, Captions words, string key, Vector2 at, Sprite icon, Action onClick)
     {
-        var (o, _, button) = Ui.IconButton(panel, label, new Vector2(0, 0), at, Key, icon);
+        var (o, _, button) = Ui.IconButton(panel, words.Say(key), new Vector2(0, 0), at, Key, icon);
         button.onClick = onClick;
-        Ui.Label(o, "Caption", label, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(130, 24), 18, Ink);
+        words.Label(o, "Caption", key, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(130, 24), 18, Ink);
     }
 
     // The doors switch the lamp; the per-car lamps sit in a socket that is always drawn.

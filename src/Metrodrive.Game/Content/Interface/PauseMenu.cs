@@ -16,7 +16,11 @@ namespace Metrodrive.Game.Content.Interface;
 /// </summary>
 public static class PauseMenu
 {
-    private static readonly Rgba Sheet = new(28, 32, 40, 236);
+    // Opaque: the desk's tabs and lamps must not show through a panel that covers them.
+    private static readonly Rgba Sheet = new(28, 32, 40);
+    // Open panels stand a little above the middle of the screen, clear of the tabs on the desk's top edge.
+    private const float PanelMiddle = 0.54f;
+
     private static readonly Rgba Ink = new(236, 240, 246);
     private static readonly Rgba Accent = new(59, 167, 59);
 
@@ -98,7 +102,7 @@ public static class PauseMenu
 
     private static GameObject Panel(GameObject hud, string name)
     {
-        var panel = Ui.Element(hud, name, new Vector2(0.5f, 0.5f), new Vector2(0, pause.ParkedHeight), new Vector2(1300, 720));
+        var panel = Ui.Element(hud, name, new Vector2(0.5f, PanelMiddle), new Vector2(0, pause.ParkedHeight), new Vector2(1300, 720));
         Ui.Picture(panel, Card, Sheet, catches: true);
         panel.GetComponent<RectTransform>()!.scale = new Vector2(pause.OpenScale);
         panel.SetActive(false);

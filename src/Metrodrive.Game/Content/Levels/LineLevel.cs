@@ -73,11 +73,14 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var router = hud.AddComponent<actionFWD>();
         if (data is not null) LineSignals.Build(world, data, hud);
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
-        var desk = CabDesk.Build(hud, router);
-        CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
         var texts = TextTables.LoadAll();
-        var doorPanel = DoorPanel.Build(hud, router, desk, texts);
-        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel);
+        var cabWords = new Captions(texts);
+        var desk = CabDesk.Build(hud, router, cabWords);
+        CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
+        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
+        // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
+        cabWords.AttachTo(desk.Desk);
         var mirror = MirrorPanel.Build(world, hud);
         var caption = AnnouncementCaption.Build(hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);

@@ -8,7 +8,8 @@ namespace Metrodrive.Game.Content.Trains;
 
 /// <summary>
 /// A pantograph on a car roof: a lower arm hinged to the roof and held up by a spring, and an
-/// upper arm with the collector head hinged to its tip, whose motor pulls it down. Built lowered.
+/// upper arm hinged to its tip, whose motor pulls it down; the collector head sits on the upper
+/// arm's far end and stays level with the car. Built lowered.
 /// </summary>
 internal static class PantographBuilder
 {
@@ -32,7 +33,25 @@ internal static class PantographBuilder
     private static readonly Rgba Copper = new(176, 112, 64);
 
     private static readonly Sprite LowerArm = Sprite.Create("pantograph.lower", Px(ArmLength), Px(0.2f), PaintLower, TrainArt.PixelsPerMetre);
-    private static readonly Sprite UpperArm = Sprite.Create("pantograph.upper", Px(ArmLength + 0.3f), Px(0.4f), PaintUpper, TrainArt.PixelsPerMetre, new Vector2(ArmLength / 2 / (ArmLength + 0.3f) + 0.3f / (ArmLength + 0.3f), 0.5f));
+    private static readonly Sprite UpperArm = Sprite.Create("pantograph.upper", Px(ArmLength), Px(0.2f), PaintUpper, TrainArt.PixelsPerMetre, new Vector2(0.5f, 0.5f));
+
+    /// <summary>Width of the collector head and how far its strip stands above the arm's end, metres.</summary>
+    public const float HeadWidth = 1.1f;
+    public const float HeadHeight = 0.3f;
+
+    /// <summary>Height of the contact wire above the rail top, metres: just under where any series' raised head would reach.</summary>
+    public const float ContactHeight = 5.3f;
+
+    // How far the raised arm's end stands above the roof once the car has settled on its springs, metres.
+    private const float RaisedArmEnd = 1.36f;
+
+    // The head's frame reaches this far below its strip, so the head sits on the arm however far the wire presses it down.
+    private const float HeadFrame = 0.6f;
+
+    // The head is drawn on its own at a finer grain than the car: it is small and far from the viewer.
+    private const float HeadPixelsPerMetre = 80;
+
+    private static readonly Sprite Head = Sprite.Create("pantograph.head", (int)(HeadWidth * HeadPixelsPerMetre), (int)(HeadFrame * HeadPixelsPerMetre), PaintHead, HeadPixelsPerMetre, new Vector2(0.5f, 1));
     private static readonly Sprite Base = Sprite.Create("pantograph.base", Px(1.4f), Px(0.22f), PaintBase, TrainArt.PixelsPerMetre);
 
     /// <summary>Builds the pantograph on <paramref name="car"/> and returns the object carrying its <see cref="PANTO"/>.</summary>
@@ -55,6 +74,14 @@ internal static class PantographBuilder
         upper.Transform.LocalPosition = new Vector3(tip.X - ArmLength / 2, tip.Y + 0.06f, 0);
         var upperBody = Arm(upper, UpperArm, 5, UpperThickness, category, gravity: 0);
         upperBody.angularDamping = 8;
+        var head = upper.CreateChild("Frotador");
+        head.Transform.LocalPosition = new Vector3(-ArmLength / 2, 0, -0.01f);
+        head.AddComponent<PantographHead>(h => h.car = car);
+        // Taller cars would lift the strip above the wire: the wire presses it down on its frame.
+        var pressed = TrainTemplates.BodyClearance + data.height + RaisedArmEnd + HeadHeight - ContactHeight;
+        var strip = head.CreateChild("Pala");
+        strip.Transform.LocalPosition = new Vector3(0, HeadHeight - MathF.Max(0, pressed), 0);
+        strip.AddComponent<SpriteRenderer>(r => Draw(r, Head, 2));
 
         car.AddComponent<HingeJoint>(h =>
         {
@@ -132,10 +159,21 @@ internal static class PantographBuilder
     private static void PaintUpper(PixelCanvas c)
     {
         float w = c.Width, h = c.Height;
-        var head = 0.3f / (ArmLength + 0.3f) * w;
-        c.FillRoundedRect(head * 0.6f, h * 0.42f, w - head * 0.6f, h * 0.16f, h * 0.08f, Metal);
-        c.Line(head * 0.6f, h * 0.5f, head * 0.2f, h * 0.85f, 2, Metal);
-        c.FillRoundedRect(0, h * 0.82f, head * 1.4f, h * 0.14f, h * 0.07f, Copper);
+        c.FillRoundedRect(0, h * 0.35f, w, h * 0.3f, h * 0.15f, Metal);
+    }
+
+    // The carbon strip on its bow with the horns turned down at both ends, its top the sprite's
+    // pivot, on a frame running down to where it sits on the arm.
+    private static void PaintHead(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var strip = h - 5;
+        c.FillPolygon([new(w * 0.5f - 3, 0), new(w * 0.5f + 3, 0), new(w * 0.56f, strip), new(w * 0.44f, strip)], Metal);
+        c.FillRect(w * 0.38f, strip - 3, w * 0.24f, 3, Metal);
+        c.FillRoundedRect(w * 0.1f, strip - 2, w * 0.8f, 5, 2, Metal);
+        c.FillRoundedRect(w * 0.12f, strip, w * 0.76f, 5, 2, Copper);
+        c.Line(w * 0.1f, strip, 2, strip - 9, 3, Metal);
+        c.Line(w * 0.9f, strip, w - 2, strip - 9, 3, Metal);
     }
 
     private static void PaintBase(PixelCanvas c)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
@@ -12,7 +13,8 @@ namespace Metrodrive.Window.Drawing;
 /// Measures what the renderer costs: frames of 3,000 sprites against frames with nothing but the
 /// camera's clear, in the same window, unpaced. The two kinds take turns in short blocks, so both
 /// see the same noise from the machine and the display, and medians keep a stray slow frame from
-/// moving the figure. The draw list of the full scene is also timed on its own, without drawing.
+/// moving the figure. The draw list of the full scene is also timed on its own, without drawing,
+/// and the full scene is drawn once more with the camera yawed, as when the player pans ahead.
 /// </summary>
 internal static class RenderBench
 {
@@ -21,16 +23,22 @@ internal static class RenderBench
     private const int Rounds = 60;
     private const int FramesPerBlock = 5;
 
+    // As far as the main camera turns when panned right ahead of the train, degrees.
+    private const float PannedYaw = -16;
+
     public static int Run(GameWindow window, FontSet fonts, EngineLog log)
     {
         window.Pace(0);
         using var renderer = new FrameRenderer(fonts, log);
         var empty = Scene(window, 0);
         var full = Scene(window, SpriteCount);
+        var yawed = Scene(window, SpriteCount);
+        yawed.Graphics.Cameras[0].Transform.EulerAngles = new Vector3(0, PannedYaw, 0);
         var samples = Rounds * FramesPerBlock;
         var emptyFrames = new double[samples];
         var fullFrames = new double[samples];
         var fullSubmits = new double[samples];
+        var yawedFrames = new double[samples];
         var builds = new double[samples];
         var drawCalls = 0;
 
@@ -38,6 +46,7 @@ internal static class RenderBench
         {
             Frame(window, renderer, empty, out _);
             Frame(window, renderer, full, out _);
+            Frame(window, renderer, yawed, out _);
         }
         for (var round = 0; round < Rounds; round++)
         {
@@ -58,6 +67,7 @@ internal static class RenderBench
                 }
             }
             for (var f = 0; f < FramesPerBlock; f++) builds[round * FramesPerBlock + f] = Build(window, full);
+            for (var f = 0; f < FramesPerBlock; f++) yawedFrames[round * FramesPerBlock + f] = Frame(window, renderer, yawed, out _);
         }
 
         var emptyMedian = Median(emptyFrames);
@@ -70,6 +80,8 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render bench {SpriteCount} sprites, CPU only: draw list {Median(builds):0.000} ms; " +
             $"draw list and submission until the present {Median(fullSubmits):0.000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render bench {SpriteCount} sprites, camera yawed {PannedYaw:0} degrees: {Median(yawedFrames):0.000} ms (middle half {Quartiles(yawedFrames)})"));
         return 0;
     }
 

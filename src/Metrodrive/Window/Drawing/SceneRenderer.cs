@@ -43,11 +43,7 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
         switch (item.Kind)
         {
             case DrawKind.Sprite:
-                var region = textures.Get(item.Sprite!);
-                batch.Quad(region.TextureId,
-                    ColorMath.FlipY(item.BottomLeft, height), ColorMath.FlipY(item.BottomRight, height),
-                    ColorMath.FlipY(item.TopRight, height), ColorMath.FlipY(item.TopLeft, height),
-                    region.Map(item.UvBottomLeft, item.UvTopRight), item.Color.ToRaylib());
+                DrawSprite(item, height);
                 break;
             case DrawKind.Mesh:
                 DrawMesh(item, queue, height);
@@ -56,6 +52,28 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
                 batch.Flush();
                 TextDrawing.DrawAnchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
                 break;
+        }
+    }
+
+    // A slanted sprite goes as several strips of the same texture: more quads, still one draw.
+    private void DrawSprite(in DrawItem item, float height)
+    {
+        var region = textures.Get(item.Sprite!);
+        var color = item.Color.ToRaylib();
+        var u0 = item.UvBottomLeft.X;
+        var u1 = item.UvTopRight.X;
+        var count = QuadStrips.Count(item);
+        var left = QuadStrips.Edge(item, 0, count);
+        for (var i = 1; i <= count; i++)
+        {
+            var right = QuadStrips.Edge(item, i, count);
+            var uvFrom = new Vector2(u0 + (u1 - u0) * left.Across, item.UvBottomLeft.Y);
+            var uvTo = new Vector2(u0 + (u1 - u0) * right.Across, item.UvTopRight.Y);
+            batch.Quad(region.TextureId,
+                ColorMath.FlipY(left.Bottom, height), ColorMath.FlipY(right.Bottom, height),
+                ColorMath.FlipY(right.Top, height), ColorMath.FlipY(left.Top, height),
+                region.Map(uvFrom, uvTo), color);
+            left = right;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Content.Trains;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
 
@@ -22,6 +23,19 @@ public sealed class SceneryArt
     public const float PlatformTop = 1.2f;
     public const float PlatformDepth = 1.6f;
 
+    /// <summary>Heights of the overhead conductor pictures, metres: the rail with its hangers, the wire with its messenger above.</summary>
+    public const float OverheadRailHeight = 2.4f;
+    public const float CatenaryHeight = 1.4f;
+
+    /// <summary>Mast height from the rail top, metres, and the height of the arm under its top.</summary>
+    public const float MastHeight = 7.2f;
+
+    /// <summary>How far the end ramp runs beyond the platform, metres.</summary>
+    public const float PlatformEndLength = 2.6f;
+
+    // The railing across a platform end stands this high above the platform, metres.
+    private const float EndRailHeight = 1.1f;
+
     /// <summary>Station name band, metres above the rail: clear of the roof of a train in front of it.</summary>
     public const float NameBandBottom = 4.6f;
     public const float NameBandHeight = 1.6f;
@@ -31,6 +45,8 @@ public sealed class SceneryArt
 
     // Soft shapes far back, where full resolution would only cost painting time.
     private const float SoftPixelsPerMetre = 10f;
+
+    private static readonly Rgba Copper = new(176, 112, 64);
 
     private static readonly Dictionary<string, SceneryArt> ByLine = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
@@ -50,6 +66,10 @@ public sealed class SceneryArt
         Poster = Make("poster", 3.2f, 2.2f, PosterPaint, new Vector2(0.5f, 0));
         Platform = Make("platform", Tile, PlatformDepth, PlatformPaint);
         NearPlatform = Make("near platform", Tile, 8, NearPlatformPaint);
+        OverheadRail = Make("overhead rail", Tile, OverheadRailHeight, OverheadRailPaint);
+        ContactWire = Make("contact wire", Tile, CatenaryHeight, ContactWirePaint);
+        Mast = Make("mast", 1.6f, MastHeight, MastPaint);
+        PlatformEnd = Make("platform end", PlatformEndLength, PlatformDepth + EndRailHeight, PlatformEndPaint);
         Bench = Make("bench", 2.4f, 1.1f, BenchPaint, new Vector2(0.5f, 0));
         Board = Make("timetable board", 2.8f, 1.6f, BoardPaint, new Vector2(0.5f, 0.5f));
         Entrance = Make("entrance", 5f, 4.2f, EntrancePaint);
@@ -82,6 +102,18 @@ public sealed class SceneryArt
     public Sprite Poster { get; }
     public Sprite Platform { get; }
     public Sprite NearPlatform { get; }
+
+    /// <summary>Indoors: the rigid conductor rail with its hangers up to the vault; its bottom edge is the contact face.</summary>
+    public Sprite OverheadRail { get; }
+
+    /// <summary>Outdoors: the contact wire along the bottom, the messenger wire sagging above it, and the droppers between.</summary>
+    public Sprite ContactWire { get; }
+
+    /// <summary>A mast beside the track with the arm that holds the wires, its foot at the sprite's bottom left.</summary>
+    public Sprite Mast { get; }
+
+    /// <summary>The ramp down off a platform's end, with its railing; drawn facing +x, flipped for the other end.</summary>
+    public Sprite PlatformEnd { get; }
     public Sprite Bench { get; }
     public Sprite Board { get; }
     public Sprite Entrance { get; }
@@ -200,8 +232,12 @@ public sealed class SceneryArt
     {
         float w = c.Width;
         var tile = p.Tile;
-        // Track wall below the platform edge, tiled wall above, soffit and lamps at the top.
-        c.FillRect(0, 0, w, Row(PlatformTop), Dark(p.WallShade, 0.2f));
+        // Track wall below the platform edge, tiled wall above, soffit and lamps at the top. The
+        // track wall shows bare beyond the platform ends, so it is a concrete wall, not a shadow.
+        c.FillRect(0, 0, w, Row(PlatformTop), Paint.Vertical(0, Dark(p.Concrete, 0.55f), Row(PlatformTop), Dark(p.Concrete, 0.3f)));
+        c.FillRect(0, Row(PlatformTop) - 3, w, 3, Dark(p.Concrete, 0.6f));
+        for (var x = 0; x < c.Width; x += 40) c.FillRect(x, 0, 2, Row(PlatformTop) - 3, Dark(p.Concrete, 0.5f));
+        CableTray(c, Row(0.3f));
         c.FillRect(0, Row(PlatformTop), w, Row(NameBandBottom) - Row(PlatformTop), tile);
         c.FillRect(0, Row(NameBandBottom + NameBandHeight), w, Row(8.2f) - Row(NameBandBottom + NameBandHeight), tile);
         if (rich)
@@ -249,6 +285,71 @@ public sealed class SceneryArt
         c.FillRect(0, h - 6, w, 6, p.Edge);
         c.FillRect(0, h - 13, w, 1, Dark(p.Concrete, 0.5f));
         for (var x = 0; x < c.Width; x += 40) c.FillRect(x, 0, 2, h - 13, Dark(p.Concrete, 0.35f));
+    }
+
+    private void OverheadRailPaint(PixelCanvas c)
+    {
+        float w = c.Width;
+        var hanger = Dark(p.Rail, 0.45f);
+        // The aluminium profile with the copper wire clamped along its bottom.
+        c.FillRect(0, 0, w, 2, Copper);
+        c.FillRect(0, 2, w, 4, Dark(p.Rail, 0.2f));
+        c.FillRect(0, 5, w, 1, Light(p.Rail, 0.3f));
+        for (var x = 20; x < c.Width; x += 200)
+        {
+            c.FillRect(x - 6, 5, 12, 3, hanger);
+            c.FillRect(x - 1, 8, 3, c.Height - 8, hanger);
+            c.FillRect(x - 8, c.Height - 4, 16, 4, hanger);
+        }
+    }
+
+    private void ContactWirePaint(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var wire = new Rgba(50, 46, 42);
+        c.FillRect(0, 0, w, 2, Copper);
+        // The messenger sags between the masts' grid points, the droppers hang it level.
+        for (var x = 0; x < c.Width; x += 2)
+        {
+            var t = x / w;
+            var y = h - 3 - 4 * t * (1 - t) * (h * 0.35f);
+            c.FillRect(x, y, 2, 2, wire);
+            if (x % 40 == 20) c.FillRect(x, 2, 1, y - 2, wire);
+        }
+    }
+
+    private void MastPaint(PixelCanvas c)
+    {
+        float h = c.Height;
+        var steel = Dark(p.Concrete, 0.35f);
+        c.FillRect(0, 0, 6, h, steel);
+        c.FillRect(6, 0, 1, h, Light(steel, 0.2f));
+        // The cantilever out over the track, its stay and the insulators at the mast.
+        var arm = (PantographBuilder.ContactHeight + CatenaryHeight * 0.6f) * PixelsPerMetre;
+        c.FillRect(0, arm, c.Width, 3, steel);
+        c.Line(0, arm + 18, c.Width - 4, arm + 2, 2, steel);
+        c.FillRect(6, arm - 2, 4, 7, new Rgba(150, 90, 60));
+    }
+
+    private void PlatformEndPaint(PixelCanvas c)
+    {
+        float w = c.Width;
+        var top = PlatformDepth * PixelsPerMetre;
+        // The slab's bottom is 0.4 m under the rail top; the ramp comes down to the rail level.
+        var foot = (PlatformDepth - PlatformTop) * PixelsPerMetre;
+        var landing = 0.6f * PixelsPerMetre;
+        c.FillPolygon([new(0, 0), new(w, 0), new(w, foot), new(landing, top), new(0, top)],
+            Paint.Vertical(0, Dark(p.Concrete, 0.55f), top, Dark(p.Concrete, 0.25f)));
+        c.FillRect(0, top - 6, landing, 6, p.Edge);
+        c.FillPolygon([new(landing, top - 5), new(w, foot - 5), new(w, foot), new(landing, top)], Light(p.Concrete, 0.1f));
+        // The railing across the end, seen edge on, with its sign for staff only.
+        var rail = Dark(p.Rail, 0.25f);
+        var high = top + EndRailHeight * PixelsPerMetre;
+        var post = landing - 4;
+        c.FillRect(post, top, 2, high - top, rail);
+        c.FillRect(post - 2, high - 2, 6, 2, rail);
+        c.FillCircle(post + 1, top + (high - top) * 0.7f, 3.5f, new Rgba(200, 40, 40));
+        c.FillRect(post - 1.5f, top + (high - top) * 0.7f - 0.8f, 5, 1.6f, Rgba.White);
     }
 
     private void NearPlatformPaint(PixelCanvas c)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Content.Trains;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
 
@@ -30,6 +31,12 @@ public sealed class SceneryPieceBuilder
     private const float CityNearDepth = 24f;
     private const float CityFarDepth = 55f;
     private const float SkyDepth = 70f;
+
+    // The conductor's contact face is drawn a touch below the head's reach, so a head pressed on it never shows daylight.
+    private const float ContactSag = 0.02f;
+
+    // Masts stand this far behind the track they serve, metres.
+    private const float MastBehind = 1.6f;
 
     // Tiles overlap a little, so a change of grade never opens a wedge between two of them.
     private const float Overlap = 1.04f;
@@ -76,6 +83,7 @@ public sealed class SceneryPieceBuilder
         var piece = new Piece(root, hq, lq, from, to);
         Surroundings(piece);
         Rails(piece);
+        Overhead(piece);
         if (line.StationOf(block) is { platform: not null } st) Station(piece, st, block.outdoors, otherWay);
         TrackEnds(piece);
         return root;
@@ -249,6 +257,33 @@ public sealed class SceneryPieceBuilder
         }
     }
 
+    /// <summary>
+    /// The conductor over every track, its contact face at the height a raised pantograph head
+    /// reaches: a rigid rail hung from the vault underground, a wire on masts in the open.
+    /// </summary>
+    private void Overhead(Piece piece)
+    {
+        var wire = new Vector2(Overlap, 1);
+        foreach (var span in line.Tracks)
+        {
+            var a = MathF.Max(piece.From, span.from);
+            var b = MathF.Min(piece.To, span.to);
+            var layer = DrawLayers.TrackAt(span.depth);
+            foreach (var (x, angle) in Tiles(a, b))
+            {
+                var contact = Rail(x) + PantographBuilder.ContactHeight - ContactSag;
+                if (Indoors(GroundAt(x + SceneryArt.Tile / 2)))
+                {
+                    Put(piece.Root, "overhead rail", art.OverheadRail, new(x, contact, span.depth + 0.05f), layer, 1, angle, wire);
+                    continue;
+                }
+                Put(piece.Root, "contact wire", art.ContactWire, new(x, contact, span.depth + 0.05f), layer, 1, angle, wire);
+                // Masts on the grid of the wire, behind the far side of their track.
+                Put(piece.Hq, "mast", art.Mast, new(x, Rail(x), span.depth + MastBehind), layer, -1);
+            }
+        }
+    }
+
     private void Station(Piece piece, StationData st, bool outdoors, bool otherWay)
     {
         var pl = st.platform!;
@@ -273,6 +308,10 @@ public sealed class SceneryPieceBuilder
                 Put(platform, "slab", sprite, new(start, Rail(start) + SceneryArt.PlatformTop - depth, z), layer, 1, angle, new(width / SceneryArt.Tile, 1));
             }
             if (near) continue;
+            // Ramps down off both ends, so a platform never stops in a square cut with the wall's foot behind it.
+            var endY = Rail(pl.to) + SceneryArt.PlatformTop - depth;
+            Put(platform, "end", art.PlatformEnd, new(pl.to, endY, z), layer, 2);
+            Put(platform, "end", art.PlatformEnd, new(pl.from - SceneryArt.PlatformEndLength, Rail(pl.from) + SceneryArt.PlatformTop - depth, z), layer, 2, 0, null, null, flip: true);
             for (var x = pl.from + 20; x < pl.to - 10; x += 26)
                 Put(piece.Hq, "bench", art.Bench, new(x, Rail(x) + SceneryArt.PlatformTop, z + 0.4f), layer, 3);
         }

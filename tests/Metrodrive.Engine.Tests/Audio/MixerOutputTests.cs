@@ -126,13 +126,13 @@ public class MixerOutputTests
         var drain = new float[2 * 1024];
         for (var i = 0; i < 10; i++) rig.Mixer.Render(AudioRig.FrameTime);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Assert.Equal(0, AllocationMeter.Steady(() =>
         {
-            rig.Mixer.Render(AudioRig.FrameTime);
-            rig.Mixer.Read(drain);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 60; i++)
+            {
+                rig.Mixer.Render(AudioRig.FrameTime);
+                rig.Mixer.Read(drain);
+            }
+        }));
     }
 }

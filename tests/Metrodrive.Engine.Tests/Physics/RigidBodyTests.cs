@@ -229,10 +229,7 @@ public class RigidBodyTests
         foreach (var cart in carts) cart.Root.AddComponent<WheelDrive>(d => { d.wheels = [cart.Front, cart.Rear]; d.torque = -20; });
         RunSeconds(world, 2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(world, 60);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Steady(() => Run(world, 60)));
         Assert.All(carts, c => Assert.True(c.Box.Handle!.Awake));
     }
 

@@ -166,11 +166,7 @@ public class RenderQueueTests
         RenderQueue.Build(world, camera, Screen);
         RenderQueue.Build(world, camera, Screen);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RenderQueue.Build(world, camera, Screen);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocationMeter.Steady(() => RenderQueue.Build(world, camera, Screen)));
     }
 
     [Fact]

@@ -81,20 +81,7 @@ public abstract class TrainSound : Component
     {
         hornmov = -1;
         SONS.Clear();
-        foreach (var record in SOUNDLIST)
-        {
-            var source = GameObject.AddComponent<AudioSource>();
-            source.clip = record.clip;
-            source.Volume = record.volume;
-            source.Pitch = record.pitch;
-            source.spread = 180;
-            source.dopplerLevel = 0.1f;
-            source.minDistance = NearDistance;
-            source.maxDistance = FarDistance;
-            source.spatialBlend = 1;
-            record.source = source;
-            SONS.Add(source);
-        }
+        foreach (var record in SOUNDLIST) SONS.Add(record.AttachSource(GameObject, NearDistance, FarDistance));
         AfterSources();
         setso();
     }

@@ -21,4 +21,23 @@ public sealed class sounds
 
     /// <summary>Made at the start step of the component that owns the record.</summary>
     public AudioSource? source;
+
+    /// <summary>
+    /// Gives the record its positional source on <paramref name="host"/>: full gain within
+    /// <paramref name="near"/> metres of the listener, silent from <paramref name="far"/> on.
+    /// </summary>
+    public AudioSource AttachSource(GameObject host, float near, float far)
+    {
+        var s = host.AddComponent<AudioSource>();
+        s.clip = clip;
+        s.Volume = volume;
+        s.Pitch = pitch;
+        s.spread = 180;
+        s.dopplerLevel = 0.1f;
+        s.minDistance = near;
+        s.maxDistance = far;
+        s.spatialBlend = 1;
+        source = s;
+        return s;
+    }
 }

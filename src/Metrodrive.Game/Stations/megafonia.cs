@@ -1,4 +1,3 @@
-using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Sound;
@@ -54,20 +53,7 @@ public sealed class megafonia : Component
 
     public override void Start()
     {
-        for (var i = 0; i < MEGAFONIES.Count; i++)
-        {
-            var record = MEGAFONIES[i];
-            var source = GameObject.AddComponent<AudioSource>();
-            source.clip = record.clip;
-            source.Volume = record.volume;
-            source.Pitch = record.pitch;
-            source.spread = 180;
-            source.dopplerLevel = 0.1f;
-            source.minDistance = NearDistance;
-            source.maxDistance = FarDistance;
-            source.spatialBlend = 1;
-            record.source = source;
-        }
+        foreach (var record in MEGAFONIES) record.AttachSource(GameObject, NearDistance, FarDistance);
         invertir = GetComponentInParent<OBC>()?.gitotal ?? false;
         if (invertir) estacio = estaciold = 25;
         RequestSpeech();

@@ -293,6 +293,8 @@ public sealed class pause : Component
         Park(segur);
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
+        // The line strip beside the timetable takes the train with it.
+        GetComponent<Cab.termo>()?.cum();
     }
 
     /// <summary>The train was moved to its start; the jump is no distance driven.</summary>

@@ -5,6 +5,7 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
@@ -75,6 +76,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);
+        var displays = DriverDisplays.Build(hud, cabWords, texts, data);
         var desk = CabDesk.Build(hud, router, cabWords);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
@@ -126,6 +128,18 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.ATPS = desk.Dial.Supervised7000;
             r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
+            r.preparado = displays.Preparing;
+            r.sacb = displays.Sacb;
+            r.quotes = displays.Quotes;
+            r.distancetext = displays.Distance;
+            r.pansac7K = displays.TractionPanel;
+            r.ato7k = displays.Ato7k;
+            r.sac7K = doorPanel.Sac5;
+            r.atpNotice = displays.Atp;
+            r.doorSide = displays.DoorSide;
+            r.chimeHint = displays.Chime;
+            r.phrases = displays.Book;
+            r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
     }
 

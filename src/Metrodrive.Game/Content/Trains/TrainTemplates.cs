@@ -89,6 +89,7 @@ public static class TrainTemplates
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         ProtectionFitting.Fit(root, doors, series);
+        TrainLooks.Fit(root, cars, series, art);
         root.AddComponent<TrackLayer>(t =>
         {
             t.renderers = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);

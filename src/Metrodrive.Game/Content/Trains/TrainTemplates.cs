@@ -66,8 +66,8 @@ public static class TrainTemplates
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;
-            // The desk draws the same table, so the computer's indices land on the desk's icons.
-            o.ICONES = CabIcons.All;
+            // The desk draws the same table, so the computer's indices land on the desk's icons; the 5000 has its own.
+            o.ICONES = series.flags.is5k ? CabIcons5000.All : CabIcons.All;
             o.LLUMENAT = [.. cars.Select(c => c.FindChild("Llum")!)];
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);

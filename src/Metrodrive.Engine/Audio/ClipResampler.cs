@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -73,7 +72,7 @@ internal static class ClipResampler
     // The read position runs in 32.32 fixed point: an integer add per frame keeps the loop free of
     // float-to-int conversions. Truncating the step keeps every read at or before the true
     // position, so a stretch that the caller ends before the fast limit never reads past it.
-    // Interpolating into a scratch buffer first leaves the gain ramps to a vector loop.
+    // Where the processor can, eight frames go at a time; the rest one by one.
     private static void Accumulate(float[] data, double position, double step, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
@@ -118,11 +117,15 @@ internal static class ClipResampler
         {
             for (var j = 0; j < wide; j += 8)
             {
-                var whole = Pack(Avx2.ShiftRightLogical(low, 32), Avx2.ShiftRightLogical(high, 32));
+                // Frames 0, 1, 4, 5 in the lower half, 2, 3, 6, 7 in the upper: each half gathers
+                // four neighbour pairs, and unpacking the pairs puts the frames back in order.
+                var whole = Avx.Shuffle(Avx2.ShiftRightLogical(low, 32).AsSingle(), Avx2.ShiftRightLogical(high, 32).AsSingle(), 0b10_00_10_00).AsInt32();
                 var fraction = Avx.ConvertToVector256Single(Pack(
                     Avx2.And(Avx2.ShiftRightLogical(low, 8), mask), Avx2.And(Avx2.ShiftRightLogical(high, 8), mask))) * scale;
-                var a = Avx2.GatherVector256(samples, whole, 4);
-                var b = Avx2.GatherVector256(samples + 1, whole, 4);
+                var first = Avx2.GatherVector256((double*)samples, whole.GetLower(), 4).AsSingle();
+                var second = Avx2.GatherVector256((double*)samples, whole.GetUpper(), 4).AsSingle();
+                var a = Avx.Shuffle(first, second, 0b10_00_10_00);
+                var b = Avx.Shuffle(first, second, 0b11_01_11_01);
                 var sample = Fma.MultiplyAdd(b - a, fraction, a);
                 Avx.Store(outLeft + j, Fma.MultiplyAdd(sample, gainsLeft, Avx.LoadVector256(outLeft + j)));
                 Avx.Store(outRight + j, Fma.MultiplyAdd(sample, gainsRight, Avx.LoadVector256(outRight + j)));
@@ -140,44 +143,5 @@ internal static class ClipResampler
     {
         var mixed = Avx.Shuffle(first.AsSingle(), second.AsSingle(), 0b10_00_10_00);
         return Avx2.Permute4x64(mixed.AsDouble(), 0b11_01_10_00).AsInt32();
-    }
-
-    /// <summary>out[j] += mono[j] × (gain + j × ramp), a vector at a time.</summary>
-    internal static void AddRamped(ReadOnlySpan<float> mono, Span<float> output, float gain, float ramp)
-    {
-        var width = Vector<float>.Count;
-        var j = 0;
-        if (Vector.IsHardwareAccelerated && mono.Length >= width)
-        {
-            var gains = new Vector<float>(gain) + LaneIndices * ramp;
-            var stride = new Vector<float>(ramp * width);
-            var samples = MemoryMarshal.Cast<float, Vector<float>>(mono);
-            var outputs = MemoryMarshal.Cast<float, Vector<float>>(output);
-            for (var v = 0; v < samples.Length; v++)
-            {
-                outputs[v] += samples[v] * gains;
-                gains += stride;
-            }
-            j = samples.Length * width;
-        }
-        for (; j < mono.Length; j++) output[j] += mono[j] * (gain + j * ramp);
-    }
-
-    private static readonly Vector<float> LaneIndices = MakeLaneIndices();
-
-    private static Vector<float> MakeLaneIndices()
-    {
-        Span<float> lanes = stackalloc float[Vector<float>.Count];
-        for (var i = 0; i < lanes.Length; i++) lanes[i] = i;
-        return new Vector<float>(lanes);
-    }
-
-    // One scratch buffer per thread: mixers of test worlds run on parallel threads.
-    [ThreadStatic] private static float[]? scratch;
-
-    private static Span<float> Scratch(int count)
-    {
-        if (scratch is null || scratch.Length < count) scratch = new float[Math.Max(count, 4096)];
-        return scratch.AsSpan(0, count);
     }
 }

@@ -26,17 +26,17 @@ internal sealed record DriverDisplayParts(
 
 /// <summary>
 /// The driver displays, on a layer under the desk and the panels that slide over the view: the
-/// assistance panel at the top left (where the mirror slides in over it while the doors are
-/// open), the chime reminder under it, the distance-to-go bar rising from the desk's left end,
-/// the line strip along the top of the desk, and the 7000 series' traction display at the right.
+/// assistance panel at the top beside the mirror's corner, the chime reminder under it, the
+/// distance-to-go bar rising from the desk's left end, the line strip along the top of the desk,
+/// and the 7000 series' traction display at the right.
 /// </summary>
 internal static class DriverDisplays
 {
     public const int PanelWidth = 520;
     public const int PanelHeight = 300;
 
-    // The panel fills the mirror's place: the mirror is out only while a door is unlatched, when the panel is hidden.
-    private static readonly Vector2 PanelCentre = new(30 + PanelWidth / 2, -30 - PanelHeight / 2);
+    // At the top, between the corner the mirror and the lineside pictures take and the pause button.
+    private static readonly Vector2 PanelCentre = new(570 + PanelWidth / 2, -30 - PanelHeight / 2);
 
     private const float AlertSize = 23;
     private const float AlertPitch = 26.5f;

@@ -134,6 +134,9 @@ public sealed class referencer : Component
     /// <summary>The chime reminder at a stop.</summary>
     public ChimeHint? chimeHint;
 
+    /// <summary>The ring and arrow on the door panel's tab.</summary>
+    public DoorTabHint? doorTab;
+
     /// <summary>The displays' own texts in the player's language.</summary>
     public PhraseBook? phrases;
 
@@ -305,6 +308,12 @@ public sealed class referencer : Component
             doorSide.sac = alerts;
         }
         if (chimeHint is not null) chimeHint.portes = carrier?.doors;
+        if (doorTab is not null)
+        {
+            doorTab.tren = tren;
+            doorTab.portes = carrier?.doors;
+            doorTab.panel = gestor.Exists() ? gestor.GetComponent<panell>() : null;
+        }
     }
 
     // The 7000 series reads its speeds off a dial of its own, laid over the standard one.

@@ -66,6 +66,16 @@ internal static class DisplayArt
         c.FillCircle(4, 32, 4, Ink);
     }, pivot: new Vector2(0.5f, 0.5f));
 
+    /// <summary>The door tab's face at rest: nothing over the tab.</summary>
+    public static readonly Sprite TabRest = Sprite.Create(Game.Cab.Minislavecutre.RestFace, 4, 4, c => c.Clear(Rgba.Clear));
+
+    /// <summary>The door tab's face when the doors wait for it: an amber ring round the tab.</summary>
+    public static readonly Sprite TabCall = Sprite.Create("PORTES avís", 80, 32, c =>
+    {
+        c.StrokeRoundedRect(1, 1, 78, 30, 12, 3, Amber);
+        c.StrokeRoundedRect(4, 4, 72, 24, 10, 1, Amber.WithAlpha(120));
+    });
+
     /// <summary>The hint arrow: a bold chevron pointing down at what it hints at.</summary>
     public static readonly Sprite Arrow = Sprite.Create("hint arrow", 64, 64, c =>
     {

@@ -262,6 +262,24 @@ internal static class DriverDisplays
         return panel;
     }
 
+    /// <summary>The ring and the hint arrow on the desk's tab that raises the door panel.</summary>
+    public static DoorTabHint DoorTab(GameObject tab)
+    {
+        var size = tab.GetComponent<RectTransform>()!.size;
+        var ring = Ui.Element(tab, "Avís", new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(20, 16));
+        var face = Ui.Picture(ring, DisplayArt.TabRest);
+        var arrow = Ui.Element(tab, "Fletxa", new Vector2(0.5f, 1), new Vector2(0, 52), new Vector2(56, 56));
+        Ui.Picture(arrow, DisplayArt.Arrow);
+        arrow.SetActive(false);
+        ring.AddComponent<Minislavecutre>(m => m.fletxa = arrow);
+        return ring.AddComponent<DoorTabHint>(h =>
+        {
+            h.face = face;
+            h.rest = DisplayArt.TabRest;
+            h.call = DisplayArt.TabCall;
+        });
+    }
+
     private static Text Left(GameObject parent, string name, Vector2 topLeft, float width, float size, Rgba colour)
     {
         var o = Ui.Element(parent, name, new Vector2(0, 1), topLeft, new Vector2(width, size + 4), new Vector2(0, 0.5f));

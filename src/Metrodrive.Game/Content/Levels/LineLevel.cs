@@ -92,6 +92,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
         var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
+        var doorTab = hud.FindChild("PANEL") is { } tab ? DriverDisplays.DoorTab(tab) : null;
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
         if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
@@ -153,6 +154,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.doorSide = displays.DoorSide;
             r.chimeHint = displays.Chime;
             r.phrases = displays.Book;
+            r.doorTab = doorTab;
             r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
     }

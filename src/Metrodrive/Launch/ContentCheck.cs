@@ -19,7 +19,11 @@ internal static class ContentCheck
             var shown = Path.Combine("content", Path.GetRelativePath(contentRoot, file));
             try
             {
-                using var _ = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+                var text = File.ReadAllText(file);
+                using var _ = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+                var problems = Game.Content.Lines.JsonShape.Problems(text, shown);
+                foreach (var problem in problems) stderr.WriteLine(problem);
+                if (problems.Count > 0) errors++;
             }
             catch (JsonException e)
             {

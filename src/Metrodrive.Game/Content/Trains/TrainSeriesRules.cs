@@ -27,6 +27,7 @@ internal static class TrainSeriesRules
             ?? NotNegative("gear.suspensionDamping", g.suspensionDamping)
             ?? NotNegative("gear.couplingGap", g.couplingGap)
             ?? (s.sound is < 0 or > 9 ? Got("sound", "must be a sound dispatcher number from 0 to 9", s.sound) : null)
+            ?? NullCar(s)
             ?? (s.cars.Count != CarsPerTrain ? Got("cars", $"must hold {CarsPerTrain} cars", s.cars.Count) : null)
             ?? Cars(s)
             ?? Colours(s.livery)
@@ -48,6 +49,13 @@ internal static class TrainSeriesRules
             if (problem is not null) return problem;
         }
         return null;
+    }
+
+    // The reader leaves a null inside a list as it is.
+    private static string? NullCar(TrainSeries s)
+    {
+        var i = s.cars.FindIndex(c => c is null);
+        return i < 0 ? null : $"cars[{i}]: is null";
     }
 
     private static string? Doors(string at, CarData c)

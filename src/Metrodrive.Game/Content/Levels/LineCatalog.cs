@@ -23,4 +23,12 @@ internal static class LineCatalog
                 ["S3000"] = "s8000",
             },
         };
+
+    /// <summary>The loader slot each train choice code names, as the level loader reads it.</summary>
+    public static readonly IReadOnlyList<(int Code, string Slot)> Codes =
+        [(1, "S2000"), (2, "S3000"), (3, "S5000"), (4, "S2000NR"), (5, "S3000NR"), (6, "SM1"), (7, "S7000")];
+
+    /// <summary>The codes a line level can serve, in code order.</summary>
+    public static IEnumerable<int> CodesOf(string level) =>
+        Codes.Where(c => Slots[level].ContainsKey(c.Slot)).Select(c => c.Code);
 }

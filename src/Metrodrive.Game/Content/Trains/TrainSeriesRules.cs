@@ -1,4 +1,5 @@
 using System.Globalization;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Trains;
 
@@ -31,7 +32,7 @@ internal static class TrainSeriesRules
             ?? (s.cars.Count != CarsPerTrain ? Got("cars", $"must hold {CarsPerTrain} cars", s.cars.Count) : null)
             ?? Cars(s)
             ?? Colours(s.livery)
-            ?? (Noses.Contains(s.livery.nose) ? null : $"livery.nose: must be one of {string.Join(", ", Noses)} (got '{s.livery.nose}')");
+            ?? (Noses.Contains(s.livery.nose) ? null : $"livery.nose: must be one of {string.Join(", ", Noses)} (got '{OneLine.Cut(s.livery.nose)}')");
     }
 
     private static string? Cars(TrainSeries s)
@@ -69,7 +70,7 @@ internal static class TrainSeriesRules
     {
         (string Field, string Value)[] colours = [("body", l.body), ("stripe", l.stripe), ("window", l.window), ("roof", l.roof), ("door", l.door), ("skirt", l.skirt)];
         foreach (var (field, value) in colours)
-            if (!IsHexColour(value)) return $"livery.{field}: not a colour '#RRGGBB' (got '{value}')";
+            if (!IsHexColour(value)) return $"livery.{field}: not a colour '#RRGGBB' (got '{OneLine.Cut(value)}')";
         return null;
     }
 

@@ -1,3 +1,4 @@
+using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Content.Trains;
@@ -8,12 +9,14 @@ namespace Metrodrive.Game.Content;
 public static class GameContent
 {
     /// <summary>
-    /// Each problem of every content file under <paramref name="contentRoot"/>; with
-    /// <paramref name="requireLines"/> a missing line file is a problem too.
+    /// Each problem of every content file under <paramref name="contentRoot"/>, and every file a
+    /// level needs that is not there: the line files, the mission and each line's train series.
     /// </summary>
-    public static IReadOnlyList<ContentError> Errors(string contentRoot, bool requireLines = true)
+    public static IReadOnlyList<ContentError> Errors(string contentRoot)
     {
-        var errors = LineLibrary.Load(contentRoot, requireLines).Errors.ToList();
+        if (!Directory.Exists(contentRoot)) return [new ContentError("content", "", $"no content folder at {contentRoot}")];
+        var errors = LineLibrary.Load(contentRoot).Errors.ToList();
+        errors.AddRange(MissingTrains(contentRoot));
         var trains = Path.Combine(contentRoot, "trains");
         if (Directory.Exists(trains))
         {
@@ -44,6 +47,21 @@ public static class GameContent
             }
         }
         return errors;
+    }
+
+    // A line level spawns a template per loader slot; each is built from its series file.
+    private static IEnumerable<ContentError> MissingTrains(string contentRoot)
+    {
+        var needed = LineCatalog.Slots
+            .SelectMany(level => level.Value.Select(slot => (Level: level.Key, Slot: slot.Key, Series: slot.Value)))
+            .GroupBy(n => n.Series, StringComparer.Ordinal)
+            .OrderBy(g => g.Key, StringComparer.Ordinal);
+        foreach (var series in needed)
+        {
+            if (File.Exists(Path.Combine(contentRoot, "trains", series.Key + ".json"))) continue;
+            var users = string.Join(", ", series.Select(n => $"{n.Level} {n.Slot}"));
+            yield return new ContentError($"content/trains/{series.Key}.json", "", $"missing; the train of {users} is built from it");
+        }
     }
 
     /// <summary>The one line a game start shows for bad content, or null when it may start.</summary>

@@ -10,7 +10,7 @@ internal static class ContentCheck
         var files = Directory.Exists(contentRoot)
             ? Directory.GetFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
             : [];
-        var contentErrors = Game.Content.GameContent.Errors(contentRoot, requireLines: false);
+        var contentErrors = Game.Content.GameContent.Errors(contentRoot);
         foreach (var error in contentErrors) stderr.WriteLine(error);
         var errors = contentErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
         // Lines, trains and texts have their own, stricter readers above.

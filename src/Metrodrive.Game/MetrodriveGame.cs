@@ -44,12 +44,13 @@ public sealed class MetrodriveGame : IGame
     /// </summary>
     public string? RefusedDrive()
     {
-        if (!LineCatalog.Slots.ContainsKey(StartLevel)) return null;
+        // A line whose file has errors is refused by the content check before this.
+        if (Lines.Line(StartLevel) is not { } line) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };
-        var codes = LineCatalog.CodesOf(StartLevel).ToList();
+        var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
         if (!codes.Contains(choice.Train))
             return $"--train {choice.Train}: line {StartLevel} has no train for that code (it has {string.Join(", ", codes)})";
-        if (Lines.Line(StartLevel) is { } line && choice.Station >= line.StationCount)
+        if (choice.Station >= line.StationCount)
             return $"--station {choice.Station}: line {StartLevel} has stations 0 to {line.StationCount - 1}";
         return null;
     }
@@ -70,6 +71,6 @@ public sealed class MetrodriveGame : IGame
             world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (LineCatalog.Slots.ContainsKey(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

@@ -1,4 +1,3 @@
-using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Content.Trains;
@@ -15,8 +14,9 @@ public static class GameContent
     public static IReadOnlyList<ContentError> Errors(string contentRoot)
     {
         if (!Directory.Exists(contentRoot)) return [new ContentError("content", "", $"no content folder at {contentRoot}")];
-        var errors = LineLibrary.Load(contentRoot).Errors.ToList();
-        errors.AddRange(MissingTrains(contentRoot));
+        var lines = LineLibrary.Load(contentRoot);
+        var errors = lines.Errors.ToList();
+        errors.AddRange(MissingTrains(contentRoot, lines));
         var trains = Path.Combine(contentRoot, "trains");
         if (Directory.Exists(trains))
         {
@@ -50,16 +50,16 @@ public static class GameContent
     }
 
     // A line level spawns a template per loader slot; each is built from its series file.
-    private static IEnumerable<ContentError> MissingTrains(string contentRoot)
+    private static IEnumerable<ContentError> MissingTrains(string contentRoot, LineLibrary lines)
     {
-        var needed = LineCatalog.Slots
-            .SelectMany(level => level.Value.Select(slot => (Level: level.Key, Slot: slot.Key, Series: slot.Value)))
+        var needed = lines.Lines
+            .SelectMany(line => line.Trains.Select(slot => (line.Level, Slot: slot.Key, Series: slot.Value)))
             .GroupBy(n => n.Series, StringComparer.Ordinal)
             .OrderBy(g => g.Key, StringComparer.Ordinal);
         foreach (var series in needed)
         {
             if (File.Exists(Path.Combine(contentRoot, "trains", series.Key + ".json"))) continue;
-            var users = string.Join(", ", series.Select(n => $"{n.Level} {n.Slot}"));
+            var users = string.Join(", ", series.OrderBy(n => n.Level, StringComparer.Ordinal).Select(n => $"{n.Level} {n.Slot}"));
             yield return new ContentError($"content/trains/{series.Key}.json", "", $"missing; the train of {users} is built from it");
         }
     }

@@ -92,6 +92,15 @@ public sealed class AlertesSAC : Component
     [NotCopied] private int shownMetres = -1;
     [NotCopied] private string shownStop = "";
 
+    // Every next-station line the drive can show, made at the start step: while the train runs
+    // the figure changes every few frames, and a frame allocates nothing.
+    [NotCopied] private string[][]? distanceTexts;
+    [NotCopied] private string[]? stopNames;
+    [NotCopied] private int paradaIndex = -1;
+
+    // Beyond the gap to the neighbouring stations, metres.
+    private const int DistanceMargin = 200;
+
     private OBC? Obc => tren.Exists() ? tren.GetComponent<OBC>() : null;
 
     private ATO? Ato => tren.Exists() ? tren.GetComponent<ATO>() : null;
@@ -101,6 +110,7 @@ public sealed class AlertesSAC : Component
     public override void Start()
     {
         tren = GameObject.Parent;
+        if (SACB.Exists() && Ato is { } ato) MakeDistanceTexts(ato);
         if (SACskin1 is null) return;
         mode5k = true;
         if (SACB.Exists() && (SACB.Parent?.GetComponent<Image>() ?? SACB.GetComponent<Image>()) is { } skin) skin.sprite = SACskin1;
@@ -183,7 +193,12 @@ public sealed class AlertesSAC : Component
             pp = ato.pp;
             if (!req) Enable(Distance, true);
             // A new text only when the station changes: the panel redraws every second.
-            if (!IsNameOf(parada, ato.parada)) parada = ato.parada + " ";
+            if (!IsNameOf(parada, ato.parada))
+            {
+                var made = stopNames is { } names && (uint)ato.statint < (uint)names.Length && IsNameOf(names[ato.statint], ato.parada);
+                parada = made ? stopNames![ato.statint] : ato.parada + " ";
+                paradaIndex = made ? ato.statint : -1;
+            }
         }
         UiPlace.Show(SACB, true);
         UiPlace.Show(OLorPT, true);
@@ -219,7 +234,28 @@ public sealed class AlertesSAC : Component
         if (metres == shownMetres && string.Equals(shownStop, parada, StringComparison.Ordinal)) return;
         shownMetres = metres;
         shownStop = parada;
-        label.text = string.Create(CultureInfo.InvariantCulture, $"{parada}{metres}m");
+        var i = paradaIndex;
+        label.text = distanceTexts is { } made && (uint)i < (uint)made.Length && metres < made[i].Length && ReferenceEquals(stopNames![i], parada)
+            ? made[i][metres]
+            : string.Create(CultureInfo.InvariantCulture, $"{parada}{metres}m");
+    }
+
+    private void MakeDistanceTexts(ATO ato)
+    {
+        var stops = ato.PuntsPP;
+        if (stops.Count == 0 || ato.noms.Count < stops.Count) return;
+        distanceTexts = new string[stops.Count][];
+        stopNames = new string[stops.Count];
+        for (var i = 0; i < stops.Count; i++)
+        {
+            var before = i > 0 ? MathF.Abs(stops[i] - stops[i - 1]) : 0;
+            var after = i + 1 < stops.Count ? MathF.Abs(stops[i + 1] - stops[i]) : 0;
+            var name = ato.noms[i] + " ";
+            var texts = new string[(int)MathF.Max(before, after) + DistanceMargin];
+            for (var n = 0; n < texts.Length; n++) texts[n] = string.Create(CultureInfo.InvariantCulture, $"{name}{n}m");
+            distanceTexts[i] = texts;
+            stopNames[i] = name;
+        }
     }
 
     private static bool IsNameOf(string shown, string name) =>

@@ -36,8 +36,13 @@ public sealed class DO : Component
     private const float UnitsPerMetre = -0.86f;
 
     [NotCopied] private int shownMetres = int.MinValue;
+    [NotCopied] private TextCache? metresTexts;
 
-    public override void Start() => rect = GetComponent<RectTransform>();
+    public override void Start()
+    {
+        rect = GetComponent<RectTransform>();
+        metresTexts = new TextCache(-100, 1500, m => string.Create(CultureInfo.InvariantCulture, $"{m}m")).MakeAll();
+    }
 
     public override void Update()
     {
@@ -63,6 +68,6 @@ public sealed class DO : Component
     {
         if (DOs is null || metres == shownMetres) return;
         shownMetres = metres;
-        DOs.text = metres == int.MinValue + 1 ? "- m" : string.Create(CultureInfo.InvariantCulture, $"{metres}m");
+        DOs.text = metres == int.MinValue + 1 ? "- m" : metresTexts?.Of(metres) ?? string.Create(CultureInfo.InvariantCulture, $"{metres}m");
     }
 }

@@ -45,14 +45,27 @@ public sealed class sac5k : Component
     private const float ReleasedBars = 7;
     private const float NotchesPerBar = -3;
     private const float NeedleDegreesPerNotch = 7;
+    private const int Released = int.MaxValue;
 
-    // Texts are rebuilt only when what they say changes.
+    // Texts are rebuilt only when what they say changes, and each figure is made once.
     [NotCopied] private int shownEffort = int.MinValue;
     [NotCopied] private int shownVoltage = int.MinValue;
     [NotCopied] private int shownPressure = int.MinValue;
     [NotCopied] private int[] shownPax = [];
+    [NotCopied] private TextCache? kilonewtons;
+    [NotCopied] private TextCache? volts;
+    [NotCopied] private TextCache? pressures;
+    [NotCopied] private TextCache? passengers;
 
-    public override void Start() => voltage = 1200;
+    public override void Start()
+    {
+        voltage = 1200;
+        kilonewtons = new TextCache(-300, 300, v => string.Create(CultureInfo.InvariantCulture, $"{v} kN"));
+        volts = new TextCache(1000, 1600, v => string.Create(CultureInfo.InvariantCulture, $"{v} V"));
+        // Tenths of a bar, shown as the number they make: 63 is "6.3", 50 is "5".
+        pressures = new TextCache(0, 100, t => (t / 10f).ToString("0.#", CultureInfo.InvariantCulture));
+        passengers = new TextCache(0, 400, n => string.Create(CultureInfo.InvariantCulture, $"{n}pax"));
+    }
 
     public override void Update()
     {
@@ -62,7 +75,7 @@ public sealed class sac5k : Component
         if (effort != shownEffort && TE is not null)
         {
             shownEffort = effort;
-            TE.text = string.Create(CultureInfo.InvariantCulture, $"{effort} kN");
+            TE.text = kilonewtons!.Of(effort);
         }
         if (timer < 0)
         {
@@ -79,14 +92,15 @@ public sealed class sac5k : Component
         if (voltage != shownVoltage && Volts is not null)
         {
             shownVoltage = voltage;
-            Volts.text = string.Create(CultureInfo.InvariantCulture, $"{voltage} V");
+            Volts.text = volts!.Of(voltage);
         }
         UiPlace.SetLocalY(Vt, voltage / VoltsPerBarUnit);
-        var tenths = m >= 0 ? (int)(ReleasedBars * 10) : (int)MathF.Round((m / NotchesPerBar + ReleasedBars) * 10, MidpointRounding.ToEven);
+        // Released stands apart from every braked figure: it always reads "7.0".
+        var tenths = m >= 0 ? Released : (int)MathF.Round((m / NotchesPerBar + ReleasedBars) * 10, MidpointRounding.ToEven);
         UiPlace.SetRotation(BT, m >= 0 ? 0 : m * NeedleDegreesPerNotch);
         if (tenths == shownPressure || Bars is null) return;
         shownPressure = tenths;
-        Bars.text = (tenths / 10f).ToString(m >= 0 ? "0.0" : "0.#", CultureInfo.InvariantCulture);
+        Bars.text = tenths == Released ? "7.0" : pressures!.Of(tenths);
     }
 
     private void ShowPassengers()
@@ -97,7 +111,7 @@ public sealed class sac5k : Component
             var count = PassengersIn(car);
             if (count == shownPax[car] || paxc[car] is not { } label) continue;
             shownPax[car] = count;
-            label.text = string.Create(CultureInfo.InvariantCulture, $"{count}pax");
+            label.text = passengers!.Of(count);
         }
     }
 

@@ -31,6 +31,15 @@ public class DriverHintTests
         Assert.True(line.enabled);
         Assert.Equal(d.Wiring.phrases!.Say(key), line.text);
 
+        // The train stands in that station's window: the side the panel names is the one the doors release.
+        var doors = d.Doors;
+        if (key == "doorside.right") d.Drive.Router.SELRIGHT();
+        else d.Drive.Router.SELLEFT();
+        d.Host.RunFrames(10);
+        Assert.True(key == "doorside.right" ? doors.allowV2 : doors.allowV1, $"{key}: release 1 {doors.allowV1}, release 2 {doors.allowV2}");
+        if (key == "doorside.right") d.Drive.Router.SELRIGHT();
+        else d.Drive.Router.SELLEFT();
+
         // While alerts are listed, the side gives way with the next station.
         d.Drive.Obc.DISJUNTOR = false;
         d.Host.RunSeconds(1.1f);

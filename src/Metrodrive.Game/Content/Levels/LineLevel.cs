@@ -10,6 +10,7 @@ using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Stations;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
@@ -126,6 +127,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.ATPS = desk.Dial.Supervised7000;
             r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
+            r.passfront = PassengerTemplates.Front();
+            r.passback = PassengerTemplates.Back();
         });
     }
 

@@ -33,6 +33,10 @@ public static class LineRules
     /// <summary>The protection adds this to every speed point of the other direction when it starts.</summary>
     public const float TurnedSpeedPointShift = 85f;
 
+    /// <summary>Most passengers one platform creates at a time on each side: with the riders on board and the
+    /// crowd left behind, a drive then keeps well under 300 alive.</summary>
+    public const int MaxPassengers = 20;
+
     /// <summary>Signals and spawn points further out than this from the line are never reached.</summary>
     public const float Unreachable = 30000f;
 }

@@ -20,6 +20,8 @@ public sealed class TrainArt
     public const float DoorWidth = 1.3f;
 
     private const float WindowBottom = 0.46f;
+
+    private const byte SaloonGlass = 96;
     private const float WindowTop = 0.78f;
     private const float RoofLine = 0.9f;
     private const float SkirtLine = 0.1f;
@@ -92,7 +94,7 @@ public sealed class TrainArt
         if (interiors.TryGetValue(length, out var known)) return known;
         var height = series.cars[0].height * (WindowTop - WindowBottom);
         var sprite = Sprite.Create($"{series.Id}.interior", Px(length - 1.2f), Px(height), c =>
-            c.FillRoundedRect(0, 0, c.Width, c.Height, 4, new Rgba(255, 226, 150, 110)), PixelsPerMetre);
+            c.FillRoundedRect(0, 0, c.Width, c.Height, 4, new Rgba(255, 226, 150, 64)), PixelsPerMetre);
         interiors[length] = sprite;
         return sprite;
     }
@@ -149,7 +151,9 @@ public sealed class TrainArt
     private void PaintWindowsAndDoors(PixelCanvas c, CarData car, bool cab)
     {
         float h = c.Height;
-        var glass = Colour(colours.window);
+        // Saloon glass lets the riders standing inside show through, tinted.
+        var tint = Colour(colours.window);
+        var glass = new Rgba(tint.r, tint.g, tint.b, SaloonGlass);
         var door = Colour(colours.door);
         var half = car.length / 2;
         var cabRoom = cab ? 2.0f : 0.4f;

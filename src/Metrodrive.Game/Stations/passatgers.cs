@@ -140,6 +140,7 @@ public sealed class passatgers : Component
         INVERT = Turned;
         var s = i - 1;
         if (s < 0 || s >= spawns.Count) return;
+        WireTemplates();
         var stop = spawns[s];
         foreach (var rider in stop.Baixen)
             if (rider.Exists() && rider.GetComponent<passmind>() is { } agent) agent.Arrive();
@@ -156,6 +157,7 @@ public sealed class passatgers : Component
     public void LoadAI(int i)
     {
         if (i < 0 || i >= spawns.Count || !AIpass.Exists()) return;
+        WireTemplates();
         var stop = spawns[i];
         var n = World.Random.Range(stop.lower, stop.upper);
         var depth = PlatformFaces.Depth(farTrack: !INVERT, side1: FarSideIsSide1(stop, INVERT));
@@ -250,7 +252,8 @@ public sealed class passatgers : Component
         for (var k = 0; k < totaldoors.Count && k < totaldoorsM.Count; k++) totaldoorsM[k] = totaldoors[k] + x;
     }
 
-    // Every later copy of the templates inherits these references.
+    // Every later copy of the templates inherits these references; the templates may be handed
+    // over after this component has started, so each creation makes sure of them.
     private void WireTemplates()
     {
         if (passfront.Exists() && passfront.GetComponent<passmind>() is { } agent)

@@ -1,8 +1,8 @@
-using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Content.Lines.Scenery;
-using Metrodrive.Game.Content.Stations;
+using Metrodrive.Game.Content.Passengers;
 using Metrodrive.Game.Stations;
+using System.Numerics;
 
 namespace Metrodrive.Game.Content.Trains;
 

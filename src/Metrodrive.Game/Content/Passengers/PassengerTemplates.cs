@@ -2,7 +2,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Stations;
 
-namespace Metrodrive.Game.Content.Stations;
+namespace Metrodrive.Game.Content.Passengers;
 
 /// <summary>
 /// The two passenger templates of a line level. Each is copied many times a drive, so each is one

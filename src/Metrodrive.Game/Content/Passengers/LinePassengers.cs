@@ -1,7 +1,7 @@
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Stations;
 
-namespace Metrodrive.Game.Content.Stations;
+namespace Metrodrive.Game.Content.Passengers;
 
 /// <summary>What a line gives the passengers of every player's train on it: the platforms and where the train is emptied.</summary>
 public static class LinePassengers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Metrodrive.Engine.Rendering;
 
-namespace Metrodrive.Game.Content.Stations;
+namespace Metrodrive.Game.Content.Passengers;
 
 /// <summary>What a passenger carries or leans on.</summary>
 public enum Carry { None, Bag, Backpack, Stick, Case }

@@ -62,6 +62,34 @@ public class PassengerJourneyTests(ITestOutputHelper output)
         CloseAndLeave(drive, doors);
     }
 
+    [Fact]
+    public void Changing_ends_recreates_the_platform_for_the_new_direction_and_the_old_crowd_goes()
+    {
+        var drive = new LineDrive("JOC", 1, From);
+        var riders = drive.Train.GetComponent<passatgers>()!;
+        var before = riders.activepas.Where(p => p.Exists()).ToList();
+        Assert.NotEmpty(before);
+        drive.Obc.gitotal = true;
+        drive.Host.RunFrames(1);
+        var fresh = riders.activepas.Where(p => p.Exists()).Except(before).ToList();
+        Assert.NotEmpty(fresh);
+        // Created for a turned train: bound for earlier stops.
+        var here = BoundFor(drive, From);
+        Assert.All(fresh, p => Assert.True(Agent(p).destint < here, $"bound for {Agent(p).destint}, not before {here}"));
+        drive.Host.RunSeconds(3.1f);
+        Assert.All(before, p => Assert.False(p.Exists(), "a passenger of the old direction stayed"));
+        Assert.Contains(fresh, p => p.Exists());
+    }
+
+    [Fact]
+    public void Line_three_is_emptied_between_17000_and_17050_running_forward_and_near_its_start_turned()
+    {
+        var line = new MetrodriveGame().Lines.Line("JOC")!;
+        var stretches = Game.Content.Passengers.LinePassengers.Stretches(line);
+        Assert.Contains(stretches, s => !s.girat && s.from == 17000 && s.to == 17050);
+        Assert.Contains(stretches, s => s.girat && s.from == 250 && s.to == 300);
+    }
+
     // Select and unlock the platform side, then 20 s of game time for the passengers.
     private static void Serve(LineDrive drive, Portes doors)
     {

@@ -223,9 +223,16 @@ public sealed class movcap : Component
         return largest;
     }
 
-    private IEnumerable<mov> Cars()
+    // Gathered once: the cars never change, and a fresh enumeration every frame step would allocate.
+    private List<mov> Cars()
     {
+        if (carMotors is not null) return carMotors;
+        carMotors = [];
         foreach (var car in cock)
-            if (car.Exists() && car.GetComponent<mov>() is { } m) yield return m;
+            if (car.Exists() && car.GetComponent<mov>() is { } m) carMotors.Add(m);
+        return carMotors;
     }
+
+    [NotCopied]
+    private List<mov>? carMotors;
 }

@@ -29,6 +29,9 @@ public sealed class passmind : Component
 
     private const float FarAway = 1000;
 
+    // Riders keep this far from a door's centre line inside the car, metres: clear of the leaves.
+    private const float BayMargin = 1.1f;
+
     // Metres walked per stride frame of the gait.
     private const float Stride = 0.35f;
 
@@ -282,9 +285,9 @@ public sealed class passmind : Component
         }
         var x = X;
         Transform.LocalPosition = new System.Numerics.Vector3(x, 0, 0);
-        var offset = (doorint is 0 or 11 or 12 or 19 ? World.Random.Range(5, 10) : World.Random.Range(10, 35)) / 10f;
-        target = PlaceInside(x, offset);
+        target = PlaceInside(x, car);
         move = Math.Sign(target - x);
+        if (move == 0) fase = Riding;
         doorpos = x;
         abord = pujat = true;
         if (loading is not null && destint >= 0 && destint < loading.spawns.Count) loading.spawns[destint].Baixen.Add(GameObject);
@@ -388,13 +391,37 @@ public sealed class passmind : Component
         return front ? 1 : rear ? -1 : null;
     }
 
-    // A place on the other half of the car from the door, a little in from it, so every rider walks
-    // towards and past the car's centre and the way back to the door is the other way.
-    private float PlaceInside(float door, float offset)
+    // A place by the windows between two doors on the other half of the car (or across its middle),
+    // so riders stand where the glass shows them and the way back to the door is the other way.
+    private float PlaceInside(float door, int car)
     {
-        var towards = door > 0 ? -1 : door < 0 ? 1 : (World.Random.Range(0, 2) == 0 ? -1 : 1);
-        var reach = MathF.Abs(door) - offset;
-        return towards * (reach > 0.3f ? reach : offset);
+        Span<float> doorsOfCar = stackalloc float[passatgers.PerCar];
+        var n = 0;
+        if (loading is not null && car < loading.Cars.Count)
+        {
+            for (var k = 0; k < passatgers.PerCar && passatgers.PerCar * car + k < loading.totaldoors.Count; k++)
+            {
+                var d = loading.totaldoors[passatgers.PerCar * car + k] - loading.Cars[car].xoffset;
+                if (n == 0 || MathF.Abs(d - doorsOfCar[n - 1]) > 0.01f) doorsOfCar[n++] = d;
+            }
+        }
+        var side = door > 0.05f ? -1 : door < -0.05f ? 1 : (World.Random.Range(0, 2) == 0 ? -1 : 1);
+        Span<float> bays = stackalloc float[passatgers.PerCar];
+        Span<float> widths = stackalloc float[passatgers.PerCar];
+        var b = 0;
+        for (var k = 0; k + 1 < n; k++)
+        {
+            var lo = MathF.Min(doorsOfCar[k], doorsOfCar[k + 1]);
+            var hi = MathF.Max(doorsOfCar[k], doorsOfCar[k + 1]);
+            var mid = (lo + hi) / 2;
+            if (MathF.Sign(mid) == -side) continue;
+            bays[b] = mid;
+            widths[b++] = hi - lo;
+        }
+        if (b == 0) return side * (MathF.Abs(door) > 1 ? MathF.Abs(door) / 2 : 1);
+        var pick = World.Random.Range(0, b);
+        var room = MathF.Max(0, widths[pick] / 2 - BayMargin);
+        return bays[pick] + room * World.Random.Range(-10, 11) / 10f;
     }
 
     private void HoldDoor(Portes d)

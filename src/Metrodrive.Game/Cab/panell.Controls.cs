@@ -99,6 +99,20 @@ public sealed partial class panell
     /// <summary>Lowers or raises the cabinet panel.</summary>
     public void commuteplegar2() => plegara = !plegara;
 
+    /// <summary>The cabinet comes down with the door panel it can only stay down beside, or goes back up.</summary>
+    public void commutearmari()
+    {
+        if (plegara) plegara = false;
+        else obrirarmari();
+    }
+
+    /// <summary>Brings the cabinet down, and the door panel up with it.</summary>
+    public void obrirarmari()
+    {
+        plegar = true;
+        plegara = true;
+    }
+
     /// <summary>Takes the key handle from the level's interface wiring.</summary>
     public void transfget()
     {

@@ -27,8 +27,19 @@ public sealed partial class panell
             AutoStart = false;
         }
         RunSequences(dt);
+        if (!settled) SettlePanels();
         MoveDoorPanel(dt);
         MoveCabinetPanel(dt);
+    }
+
+    // The first frame puts both panels where the start-up left them to rest, so a drive never
+    // opens on panels sliding away behind the lifting loading panel.
+    private void SettlePanels()
+    {
+        settled = true;
+        if (UIportes.Exists()) SetPanelHeight(UIportes, plegar ? ypos : ypos - DoorTravel);
+        if (!plegar) plegara = false;
+        if (UIarmari.Exists()) SetPanelHeight(UIarmari, plegara ? yposa : yposa + CabinetTravel);
     }
 
     private void RunSequences(float dt)

@@ -103,6 +103,9 @@ public sealed partial class panell : Component
     /// <summary>Every sound request, by name, as it is made; the tests listen here.</summary>
     internal Action<string>? soundRequested;
 
+    // The panels have been put at rest once.
+    private bool settled;
+
     private const float KeyOn = 150;
     private const float KeyOff = 210;
 

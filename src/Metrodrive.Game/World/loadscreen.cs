@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
 using Carrier = Metrodrive.Game.Menu.slave;
 
 namespace Metrodrive.Game.Level;
@@ -12,8 +13,6 @@ namespace Metrodrive.Game.Level;
 /// </summary>
 public sealed class loadscreen : Component
 {
-    private const float PanelTop = 1000;
-
     public bool passloaded;
 
     public bool prefabload;
@@ -89,7 +88,7 @@ public sealed class loadscreen : Component
         {
             LoadingPanel.Move(loadPanel, LoadingPanel.SlideSpeed * dt);
             LoadingPanel.KeepIfRoot(loadPanel);
-            if (LoadingPanel.Y(loadPanel) > PanelTop)
+            if (LoadingPanel.Y(loadPanel) > Canvas.SizeInUnits(World.ScreenSize).Y)
             {
                 // Off the top edge: hidden so no strip of it shows on a tall window.
                 loadPanel.SetActive(false);

@@ -78,7 +78,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var desk = CabDesk.Build(hud, router, cabWords);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
-        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
+        var cabinet = CabinetPanelBuilder.Build(world, router, desk, doorPanel.Panel, cabWords);
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
         var mirror = MirrorPanel.Build(world, hud);

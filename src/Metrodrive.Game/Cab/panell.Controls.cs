@@ -20,13 +20,14 @@ public sealed partial class panell
         if (angle <= 0) angle += 360;
         if (angle > 220 || angle < 140) return;
         var obc = Obc;
-        if (angle >= 180)
+        // Exactly 220° lies in neither sector: the handle is redrawn where it is.
+        if (angle is >= 180 and < 220)
         {
             if (anglefix == KeyOn) anglefix = KeyOff;
             if (obc is not null) obc.ON = false;
             Request("INV");
         }
-        else
+        else if (angle < 180)
         {
             if (anglefix == KeyOff) Request("INV");
             anglefix = KeyOn;

@@ -125,6 +125,7 @@ public sealed partial class panell
     private void TurnHandle()
     {
         if (traction is not null) traction.rotation = anglefix;
+        if (clauON.Exists()) clauON!.SetActive(KeyIsOn);
     }
 
     private static float PanelHeight(GameObject? panel)

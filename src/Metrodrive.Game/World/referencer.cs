@@ -53,6 +53,9 @@ public sealed class referencer : Component
     /// <summary>The key handle, which the cab panel takes from here.</summary>
     public GameObject? traction;
 
+    /// <summary>The key's lit ON caption.</summary>
+    public GameObject? clauON;
+
     /// <summary>The door panel's per-car lamps.</summary>
     public List<GameObject> sac = [];
 
@@ -136,6 +139,7 @@ public sealed class referencer : Component
             panel.UIarmari = UIarmari;
             panel.Inversor = Inversor;
             panel.IM = IM;
+            panel.clauON = clauON;
             panel.transfget();
         }
 

@@ -17,6 +17,7 @@ internal sealed record CabDeskParts(
     Slider Manipulador,
     Slider Inversor,
     GameObject KeyHandle,
+    GameObject KeyOnCaption,
     Image Fatp,
     List<Button> Interac,
     RectTransform Needle,
@@ -82,8 +83,8 @@ internal static class CabDesk
         start.Face.sprite = ProtectionSprites.StartButton[0];
         slots[19] = new Boto { obj = start.Obj, nom = "ATO start" };
         Slot(slots, 18, "ATP release", Press(screen, words, router, "RESET", "desk.reset", 6.3f, top, 21, router.FreATP));
-        Slot(slots, 8, "High beams", Press(screen, words, router, "BEAMS", "desk.beams", 7.6f, top, 4, router.commutaFAR));
-        Slot(slots, 9, "Door closing", Lamp(screen, words, "CLOSE", "desk.closing", 8.6f, top, 4));
+        Slot(slots, 8, "High beams", Pictured(Press(screen, words, router, "BEAMS", "desk.beams", 7.6f, top, 4, router.commutaFAR), CabIcons.BeamsGlyph));
+        Slot(slots, 9, "Door closing", Pictured(Lamp(screen, words, "CLOSE", "desk.closing", 8.6f, top, 4), CabIcons.ClosingGlyph));
         Slot(slots, 23, "Pantograph", Lamp(screen, words, "PANTO", "desk.pantograph", 9.6f, top, 25));
 
         // Bottom row: the doors of side 1 (left) and side 2 (right), then the cab commands.
@@ -111,7 +112,8 @@ internal static class CabDesk
         Slot(slots, 25, "Brake, 5000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 72)));
         Slot(slots, 26, "Power, 7000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 176)));
 
-        return new CabDeskParts(desk, [.. slots], controller, reverser, key, fatp, interac, needle, start.Face, dial);
+        var keyOn = key.Parent!.FindChild("ON")!.FindChild("Lit")!;
+        return new CabDeskParts(desk, [.. slots], controller, reverser, key, keyOn, fatp, interac, needle, start.Face, dial);
     }
 
     /// <summary>The button that stops and restarts the main camera's follow; bound once the camera exists.</summary>
@@ -147,6 +149,13 @@ internal static class CabDesk
         button.onRelease = onRelease;
         Caption(o, words, key);
         return (o, face);
+    }
+
+    // The computer re-skins the face with a shared lamp tile; the control's own picture lies over it.
+    private static (GameObject Obj, Image Face) Pictured((GameObject Obj, Image Face) control, Sprite picture)
+    {
+        Ui.Picture(Ui.Element(control.Obj, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Icon, Icon)), picture);
+        return control;
     }
 
     private static (GameObject Obj, Image Face) Lamp(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Vector2? at = null)
@@ -202,7 +211,9 @@ internal static class CabDesk
         handle.GetComponent<RectTransform>()!.rotation = 210;
         handle.AddComponent<PointerTrigger>();
         words.Label(well, "OFF", "switch.off", new Vector2(0, 0), new Vector2(22, 8), new Vector2(70, 26), LabelSize, Dim);
-        words.Label(well, "ON", "switch.on", new Vector2(0, 1), new Vector2(22, -10), new Vector2(60, 26), LabelSize, Green);
+        // The ON caption lights only while the key is on: the panel shows the lit one over the dim one.
+        var on = words.Label(well, "ON", "switch.on", new Vector2(0, 1), new Vector2(22, -10), new Vector2(60, 26), LabelSize, Dim).GameObject;
+        words.Label(on, "Lit", "switch.on", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 26), LabelSize, Green).GameObject.SetActive(false);
         words.Label(well, "Caption", "desk.key", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
         return handle;
     }

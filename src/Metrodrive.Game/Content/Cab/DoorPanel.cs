@@ -49,7 +49,7 @@ internal static class DoorPanel
         words.Label(panel, "Right", "doors.right", new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
         Press(panel, words, router, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
         Press(panel, words, router, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
-        Press(panel, words, router, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
+        Press(panel, words, router, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Chime, router.pipi);
         Press(panel, words, router, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
         Press(panel, words, router, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
 

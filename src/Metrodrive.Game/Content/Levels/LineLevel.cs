@@ -120,6 +120,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.atostart = desk.AtoStart;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
+            r.clauON = desk.KeyOnCaption;
             r.sac = doorPanel.Sac3;
             r.sac5K = doorPanel.Sac5;
             r.UIportes = doorPanel.Panel;

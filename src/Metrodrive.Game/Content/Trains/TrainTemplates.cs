@@ -44,6 +44,7 @@ public static class TrainTemplates
             p.PANTO = pantographs;
             p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
             p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+            p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
         });
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);

@@ -83,7 +83,7 @@ public sealed class loadscreen : Component
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
         if (tutorial || PassengersReady()) passloaded = true;
-        if (prefabload && passloaded && !tiramunt) a();
+        if (prefabload && passloaded && CabAtRest() && !tiramunt) a();
         if (LOADED && loadPanel.Exists())
         {
             LoadingPanel.Move(loadPanel, LoadingPanel.SlideSpeed * dt);
@@ -168,6 +168,15 @@ public sealed class loadscreen : Component
     {
         if (!gestor.Exists() || gestor.GetComponent<prefabber>() is not { } streamer) return false;
         return streamer.ld >= 2 || (streamer.ld >= 1 && streamer.location == 2);
+    }
+
+    // The drive opens on a finished cab: the train settled on its rails (a settling bounce would
+    // still fold the door panel) and no panel sliding behind the lifting sheet.
+    private bool CabAtRest()
+    {
+        if (tutorial || timer < 0 || !gestor.Exists() || gestor.GetComponent<Cab.panell>() is not { } panel) return true;
+        var standing = tren!.GetComponent<Train.movcap>() is not { speed: > Cab.panell.StandingSpeed };
+        return standing && panel.PanelsAtRest;
     }
 
     // Platforms carry no passengers on these lines yet, so nobody is waited for.

@@ -142,6 +142,7 @@ public sealed partial class panell : Component
         Show(0, true);
         PEMA = 1;
         obc.BATERIA = true;
+        if (!tutorial) GetComponent<AlertesSAC>()?.on();
     }
 
     public void BATERIA_OFF()
@@ -149,6 +150,7 @@ public sealed partial class panell : Component
         if (Obc is not { } obc) return;
         Show(0, false);
         obc.BATERIA = false;
+        if (!tutorial) GetComponent<AlertesSAC>()?.off();
     }
 
     public void PANTOGRAF_ON()

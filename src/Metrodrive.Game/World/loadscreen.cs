@@ -121,7 +121,20 @@ public sealed class loadscreen : Component
         setup();
     }
 
-    public void setup() => GetComponent<referencer>()?.hazlotuyo(tren!, gestor!);
+    public void setup()
+    {
+        if (GetComponent<referencer>() is not { } wiring) return;
+        // A train the displays cannot serve is not started: the level stays behind its loading panel.
+        if (wiring.Refusal(tren!, gestor!) is { } problem)
+        {
+            World.Log.Error($"the drive cannot start: {problem}");
+            World.Destroy(tren);
+            tren = null;
+            gestor = null;
+            return;
+        }
+        wiring.hazlotuyo(tren!, gestor!);
+    }
 
     public void a()
     {

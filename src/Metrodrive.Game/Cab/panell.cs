@@ -122,7 +122,8 @@ public sealed partial class panell : Component
     public override void Start()
     {
         if (clauON.Exists()) clauON!.SetActive(KeyIsOn);
-        if (Obc is { } brake) ShowParkingBrake(brake.FE);
+        // The brake's own lamp reads released or applied from the first frame; the switch images wait for a switch.
+        if (FRE.Count > 1 && Obc is { } brake) ShowParkingBrake(brake.FE);
         foreach (var p in Pantographs()) p.MOV = 1;
         ypos = PanelHeight(UIportes);
         yposa = PanelHeight(UIarmari);

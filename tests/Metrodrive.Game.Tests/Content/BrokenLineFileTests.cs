@@ -41,6 +41,9 @@ public sealed class BrokenLineFileTests : IDisposable
         { "negative passenger count", "content/lines/joc1.json: spawns[2].upper: -1 is out of range 0..20" },
         { "passengers starting outside their block", "content/lines/joc.json: spawns[3].inici: x 2359.52 lies outside block 10's window" },
         { "a start with nobody across the tracks", "content/lines/joc.json: stations[3].stop: a drive started here finds no far-side passengers in block 10" },
+        { "no terminus", "content/lines/joc.json: terminus: missing" },
+        { "unknown loader slot", "content/lines/joc1.json: trains.S9000: is not a loader slot" },
+        { "turn back the wrong way round", "content/lines/joc.json: terminus.turnBack.to: is not above from" },
         { "mission off its line", "content/lines/m1.json: targets[0].station: a forward stop at station 4 ends outside" },
     };
 
@@ -65,6 +68,9 @@ public sealed class BrokenLineFileTests : IDisposable
             case "negative passenger count": Edit("joc1.json", n => n["spawns"]![2]!["upper"] = -1); break;
             case "passengers starting outside their block": Edit("joc.json", n => n["spawns"]![3]!["inici"]![0] = 2359.52); break;
             case "a start with nobody across the tracks": Edit("joc.json", n => n["spawns"]![3]!["lower"] = 0); break;
+            case "no terminus": Edit("joc.json", n => n.AsObject().Remove("terminus")); break;
+            case "unknown loader slot": Edit("joc1.json", n => n["trains"]!["S9000"] = "s2000"); break;
+            case "turn back the wrong way round": Edit("joc.json", n => n["terminus"]!["turnBack"]!["to"] = 17000.0); break;
             case "mission off its line": Edit("m1.json", n => n["targets"]![0]!["max"] = 2604.5); break;
             case "NaN":
                 Edit("joc.json", n => n["ASN"]![7]!["xpos"] = 1234.5);

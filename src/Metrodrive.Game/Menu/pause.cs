@@ -28,10 +28,13 @@ public sealed class pause : Component
     private const float SlideSpeed = 900;
     private const float GrowSpeed = 0.5f;
     private const float SmallestScale = 0.2f;
-    private const float TurnedTerminus = 20;
-    private const float LineThreeEnd = 17222;
-    private const float LineOneEnd = 20205;
     private const string TrainObjectName = "Tren";
+
+    // The one series whose sound dispatcher makes the cabinet button unusable.
+    private const int NoCabinetSeries = 5;
+
+    // While a panel is up only the back key reaches the game.
+    private static readonly IReadOnlySet<string> PanelKeys = new HashSet<string>(StringComparer.Ordinal) { "escape" };
 
     /// <summary>Level data: speed factor of the panel movements.</summary>
     public int multiplier = 1;
@@ -54,8 +57,20 @@ public sealed class pause : Component
     /// <summary>The statistics panel is open.</summary>
     public bool active2;
 
-    /// <summary>Neither line level: no statistics texts and no terminus prompt.</summary>
+    /// <summary>Not the line's own level: no statistics texts and no terminus prompt.</summary>
     public bool tut;
+
+    /// <summary>Level data: the level the terminus prompts belong to.</summary>
+    public string lineLevel = "";
+
+    /// <summary>Level data: a turned train short of this line position is at the depot-end terminus, metres.</summary>
+    public float depotPrompt;
+
+    /// <summary>Level data: a train beyond this line position is at the far terminus, metres.</summary>
+    public float farPrompt;
+
+    /// <summary>Level data: the far terminus prompts a turned train too.</summary>
+    public bool farPromptTurned;
 
     /// <summary>Level data: the pause panel.</summary>
     public GameObject? pauses;
@@ -65,6 +80,12 @@ public sealed class pause : Component
 
     /// <summary>Level data: the main camera with its follow.</summary>
     public GameObject? camera;
+
+    /// <summary>Level data: the pause panel's button that opens the cabinet; unusable on a train of sound series 5.</summary>
+    public Button? obrirarmari;
+
+    /// <summary>Level data: a sheet over the whole cab and under the panels, shown while a panel is up, so the desk takes no pointer then.</summary>
+    public GameObject? cortina;
 
     /// <summary>Line position of the train at the previous frame step, metres.</summary>
     public float xpos;
@@ -115,17 +136,23 @@ public sealed class pause : Component
 
     public Text? Ttemps;
 
+    // Paused: from the pause panel being fully open until it closes back to the drive. The
+    // statistics come and go inside it, so the train stays frozen behind them too.
+    private bool frozen;
+
     public override void Start()
     {
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
-        var level = World.Levels.ActiveLevel;
-        tut = level is not ("JOC" or "JOC1");
+        World.Input.KeepKeysTo(null);
+        tut = lineLevel.Length == 0 || World.Levels.ActiveLevel != lineLevel;
     }
 
     public override void Update()
     {
         var dt = World.Time.DeltaTime;
+        // The panels move by the real frame time: they cross while the game stays frozen.
+        var slide = Math.Min(World.Time.UnscaledDeltaTime, World.Time.MaximumDeltaTime);
         if (!tut && tren.Exists()) TerminusPrompt();
         if (World.Input.GetKeyDown("escape")) commute();
         if (tren.Exists())
@@ -138,21 +165,21 @@ public sealed class pause : Component
         }
         time += dt;
         savetime += dt;
-        if (c2 && Lower(segur, dt))
+        if (c2 && Lower(segur, slide))
         {
             Show(segur, false);
             active2 = false;
             c2 = false;
             World.Time.TimeScale = 0;
         }
-        if (c && Lower(pauses, dt))
+        if (c && Lower(pauses, slide))
         {
             active = false;
             c = false;
             Show(pauses, false);
             World.Time.TimeScale = 1;
         }
-        if (o2 && Raise(segur, dt))
+        if (o2 && Raise(segur, slide))
         {
             active2 = true;
             o2 = false;
@@ -161,13 +188,16 @@ public sealed class pause : Component
         if (o)
         {
             World.Time.TimeScale = 1;
-            if (Raise(pauses, dt))
+            if (Raise(pauses, slide))
             {
                 active = true;
                 o = false;
+                frozen = true;
                 World.Time.TimeScale = 0;
             }
         }
+        if (frozen) World.Time.TimeScale = 0;
+        KeepCab();
     }
 
     /// <summary>The pause button, and the back key.</summary>
@@ -200,6 +230,7 @@ public sealed class pause : Component
     public void Open()
     {
         World.Audio.Paused = true;
+        World.Input.KeepKeysTo(PanelKeys);
         Show(pauses, true);
         o = true;
         World.Graphics.PostEffects.SetEnabled(PostEffectStack.PausedLookIndex, true);
@@ -216,6 +247,7 @@ public sealed class pause : Component
         c = true;
         // The statistics panel is taking over: stay frozen and silent.
         if (!active2 && o2) return;
+        frozen = false;
         World.Audio.Paused = false;
         World.Graphics.PostEffects.SetEnabled(PostEffectStack.PausedLookIndex, false);
         if (Follow is { } follow)
@@ -273,6 +305,7 @@ public sealed class pause : Component
     /// <summary>Leave the drive for the main menu.</summary>
     public void Menu()
     {
+        World.Input.KeepKeysTo(null);
         if (World.Find(slave.ObjectName) is { } carrier) World.Destroy(carrier);
         if (load.Exists() && load.GetComponent<loadscreen>() is { } loader)
         {
@@ -289,16 +322,36 @@ public sealed class pause : Component
     {
         tren = World.Find(TrainObjectName);
         if (tren.Exists()) C3 = tren.GetComponent<referencecarrier>()?.C3;
+        if (obrirarmari is not null && tren.Exists() && tren.GetComponentInChildren<SOUNDSPLIT>(includeInactive: true) is { tren: NoCabinetSeries })
+            obrirarmari.interactable = false;
         Park(pauses);
         Park(segur);
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
+        // The line strip beside the timetable takes the train with it.
+        GetComponent<Cab.termo>()?.cum();
     }
 
     /// <summary>The train was moved to its start; the jump is no distance driven.</summary>
     public void pene()
     {
         if (tren.Exists()) xpos = LinePosition;
+    }
+
+    /// <summary>Closes the pause and brings the cabinet down: the pause panel's cabinet button.</summary>
+    public void armari(actionFWD? router)
+    {
+        if (!active || o || c) return;
+        commute();
+        router?.obrirarmari();
+    }
+
+    // While a panel is up the desk and the keys reach nothing but the panels.
+    private void KeepCab()
+    {
+        var up = o || c || o2 || c2 || active || active2;
+        if (cortina.Exists()) cortina!.SetActive(up);
+        World.Input.KeepKeysTo(up ? PanelKeys : null);
     }
 
     private seguir? Follow => camera.Exists() ? camera.GetComponent<seguir>() : null;
@@ -310,19 +363,19 @@ public sealed class pause : Component
         var obc = tren!.GetComponent<OBC>();
         var turned = obc?.gitotal ?? false;
         var x = LinePosition;
-        var level = World.Levels.ActiveLevel;
-        var near = (x < TurnedTerminus && turned) || (x > LineThreeEnd && level == "JOC") || (x > LineOneEnd && level == "JOC1" && !turned);
+        var near = (x < depotPrompt && turned) || (x > farPrompt && (farPromptTurned || !turned));
         var dialog = near && obc is { ON: false, SENTIT: 2 };
         Show(textDV, near && !dialog);
         Show(DialogDV, dialog);
     }
 
-    // Each frame a closing panel keeps the game running; returns true once it is out of sight.
+    // Each frame a closing panel keeps the game running, unless it closes inside the pause;
+    // returns true once it is out of sight.
     private bool Lower(GameObject? panel, float dt)
     {
         World.Time.TimeScale = 1;
         // The sound picks its loops up again where the train now is.
-        if (time > 5 && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.setso();
+        if (!frozen && time > 5 && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.setso();
         if (Panel(panel) is not { } rect) return true;
         if (rect.anchoredPosition.Y <= ClosedHeight) return true;
         rect.anchoredPosition += new Vector2(0, -SlideSpeed * multiplier * dt);

@@ -4,6 +4,7 @@ using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
@@ -37,13 +38,21 @@ public static class TrainTemplates
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
-        root.CreateChild("Gestor").AddComponent<panell>(p =>
+        var manager = root.CreateChild("Gestor");
+        manager.AddComponent<panell>(p =>
         {
             p.tren = root;
             p.C3 = sound;
             p.PANTO = pantographs;
             p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
             p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+            p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
+        });
+        manager.AddComponent<AlertesSAC>(a =>
+        {
+            a.portes = doors;
+            a.textos = DisplayTexts.CatalanAlerts();
+            if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
         });
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
@@ -66,8 +75,8 @@ public static class TrainTemplates
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;
-            // The desk draws the same table, so the computer's indices land on the desk's icons.
-            o.ICONES = CabIcons.All;
+            // The desk draws the same table, so the computer's indices land on the desk's icons; the 5000 has its own.
+            o.ICONES = series.flags.is5k ? CabIcons5000.All : CabIcons.All;
             o.LLUMENAT = [.. cars.Select(c => c.FindChild("Llum")!)];
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);
@@ -89,6 +98,7 @@ public static class TrainTemplates
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         ProtectionFitting.Fit(root, doors, series);
+        TrainLooks.Fit(root, cars, series, art);
         root.AddComponent<TrackLayer>(t =>
         {
             t.renderers = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);

@@ -80,8 +80,8 @@ public sealed class UiSystem
                 }
                 else if (g is Text t)
                 {
-                    if (string.IsNullOrEmpty(t.text)) continue;
-                    text = t.text;
+                    text = t.Shown;
+                    if (string.IsNullOrEmpty(text)) continue;
                 }
                 rect.GetScreenCorners(screenSize, from, to, corners);
                 var size = rect.RectSize(screenSize) * scale * Abs(LossyScale(rect));

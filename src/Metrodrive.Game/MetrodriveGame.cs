@@ -4,6 +4,7 @@ using Metrodrive.Game.Content.Gallery;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
@@ -44,7 +45,8 @@ public sealed class MetrodriveGame : IGame
         // The train sounds are made while the menu runs, so the first drive never waits for them.
         TrainSoundBank.Warm();
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
-        world.Levels.Register("MENU", MenuLevel.Build);
+        world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
+        world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var (level, _) in LineLibrary.Files)

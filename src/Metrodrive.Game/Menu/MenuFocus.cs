@@ -106,10 +106,18 @@ public sealed class MenuFocus : Component
         {
             if (!Valid(b)) continue;
             var c = Centre(b);
-            if (c.X < 0 || c.Y < 0 || c.X > screen.X || c.Y > screen.Y) continue;
+            if (c.X < 0 || c.Y < 0 || c.X > screen.X || c.Y > screen.Y || !OnTop(b, c)) continue;
             list.Add(b);
         }
         return list;
+    }
+
+    // Only what the pointer could press there: a control under another (the resting back button) is passed over.
+    private bool OnTop(Button b, Vector2 centre)
+    {
+        for (var o = World.Ui.HitTest(centre)?.GameObject; o is not null; o = o.Parent)
+            if (o == b.GameObject) return true;
+        return false;
     }
 
     private static bool Valid(Button? b) => b is not null && !b.IsDestroyed && b.IsUsable && b.GetComponent<NoFocus>() is null && b.GetComponent<RectTransform>() is not null;

@@ -324,7 +324,9 @@ internal sealed partial class MenuLevel
         }
         var word = Ui.Label(page, "Passengers word", "", Centre, new Vector2(0, -480), new Vector2(10, 10), 10, Rgba.Clear);
         words.At(MenuWords.PassengersWord, "menu.passengersword", word);
-        var (reset, _, button) = Tile(page, "Reset", new Vector2(0, -330), new Vector2(560, 100), MenuArt.CardHigh, null);
+        var reset = Ui.Element(page, "Reset", Centre, new Vector2(0, -330), new Vector2(560, 100));
+        Ui.Picture(reset, MenuArt.Tile(560, 100), MenuArt.CardHigh, catches: true);
+        var button = reset.AddComponent<Button>();
         var caption = Caption(reset, "menu.reset", Vector2.Zero, new Vector2(540, 80), 36);
         reset.AddComponent<ResetProgress>(r =>
         {

@@ -153,7 +153,7 @@ public class MenuPreferenceTests
             {
               "version": 1,
               "int": { "passatgers": 3, "T1": 5, "joystick": -1, "mir": 2 },
-              "float": { "distancia": -5, "parades": 1e30, "temps": 1e39, "light": 1.5, "volum": 7 },
+              "float": { "distancia": -5, "parades": 1e30, "temps": 3e38, "light": 1.5, "volum": 7 },
               "string": { "startnew": "one", "idiomes": "FR" }
             }
             """);

@@ -127,7 +127,7 @@ internal static class MenuArt
             c.Line(60 + d.X * 30, 60 + d.Y * 30, 60 + d.X * 52, 60 + d.Y * 52, 16, Rgba.White);
         }
         c.FillCircle(60, 60, 38, Rgba.White);
-        c.FillCircle(60, 60, 16, new Rgba(0, 0, 0, 0));
+        c.FillCircle(60, 60, 16, Card);
     });
 
     public static readonly Sprite InfoGlyph = Sprite.Create("menu glyph infographic", 120, 120, c =>

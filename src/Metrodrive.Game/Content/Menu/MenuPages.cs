@@ -163,9 +163,9 @@ internal sealed partial class MenuLevel
         var line = Line(number);
         var colour = number == 1 ? menu.Line1Colour : menu.Line3Colour;
         Roundel(page, number, new Vector2(-620, 330), 150, colour);
-        Caption(page, $"menu.line{number}", new Vector2(-200, 355), new Vector2(700, 80), 68, Rgba.White, TextAlignment.Left).GameObject.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
+        Caption(page, $"menu.line{number}", new Vector2(-170, 355), new Vector2(700, 80), 68, Rgba.White, TextAlignment.Left);
         if (line is not null)
-            Plain(page, $"{line.Stations[0].name} – {line.Stations[LastSelectable(number)].name}", new Vector2(-200, 290), new Vector2(700, 50), 34, TextAlignment.Left);
+            Plain(page, $"{line.Stations[0].name} – {line.Stations[LastSelectable(number)].name}", new Vector2(-170, 290), new Vector2(700, 50), 34, TextAlignment.Left);
         var mini = Ui.Element(page, "Line", Centre, new Vector2(0, 170), new Vector2(1400, 14));
         Ui.Picture(mini, MenuArt.White, colour);
         var shown = LastSelectable(number) + 1;
@@ -218,7 +218,7 @@ internal sealed partial class MenuLevel
             var icon = Ui.Element(tile, "Icon", Centre, new Vector2(0, 40), new Vector2(200, 120));
             icons.Add(Ui.Picture(icon, MenuArt.SeriesFace(series[k].Name, series[k].Body, series[k].Band)));
             Plain(tile, series[k].Name, new Vector2(0, -60), new Vector2(220, 50), 40);
-            progress[k] = Plain(tile, "", new Vector2(0, -105), new Vector2(230, 36), 26, TextAlignment.Center, MenuArt.Muted);
+            progress[k] = Plain(tile, "", new Vector2(0, -105), new Vector2(230, 36), 21, TextAlignment.Center, MenuArt.Muted);
             buttons.Add(button);
         }
         var variants = new List<Image?>();
@@ -392,9 +392,9 @@ internal sealed partial class MenuLevel
         var o = Ui.Element(parent, name, Centre, at, size);
         var face = Ui.Picture(o, sprite, colour, catches: true);
         var button = o.AddComponent<Button>();
-        if (action is null) button.interactable = false;
-        else wiring.Add(m => button.onClick ??= action(m));
+        // A card without an action only shows: pressing it does nothing and the ring passes it by.
         if (action is null) o.AddComponent<NoFocus>();
+        else wiring.Add(m => button.onClick ??= action(m));
         return (o, face, button);
     }
 

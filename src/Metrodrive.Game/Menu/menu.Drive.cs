@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Level;
@@ -22,6 +23,7 @@ public sealed partial class menu
             return;
         }
         animint = i;
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"menu: start pressed at {World.Time.RealTime:0.000} s (clock {Environment.TickCount64} ms)"));
         if (Entry(LiniaList, LoadingPanelIndex) is { } panel) panel.SetActive(true);
         moveload = true;
     }

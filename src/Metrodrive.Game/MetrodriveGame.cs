@@ -59,8 +59,15 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds are made while the menu runs, so the first drive never waits for them.
-        TrainSoundBank.Warm();
+        // The train sounds are made while the menu runs, so the first drive never waits for them;
+        // started once the first picture is out, as beside it they slowed that picture by half again.
+        void WarmSounds()
+        {
+            if (world.Frame < 2) return;
+            world.FrameEnded -= WarmSounds;
+            TrainSoundBank.Warm();
+        }
+        world.FrameEnded += WarmSounds;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
@@ -96,6 +97,7 @@ public sealed class loadscreen : Component
             {
                 // Off the top edge: hidden so no strip of it shows on a tall window.
                 loadPanel.SetActive(false);
+                World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"the drive begins at {World.Time.RealTime:0.000} s (clock {Environment.TickCount64} ms)"));
                 kill();
             }
         }

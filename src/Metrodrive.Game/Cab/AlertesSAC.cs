@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
@@ -92,14 +91,8 @@ public sealed class AlertesSAC : Component
     [NotCopied] private int shownMetres = -1;
     [NotCopied] private string shownStop = "";
 
-    // Every next-station line the drive can show, made at the start step: while the train runs
-    // the figure changes every few frames, and a frame allocates nothing.
-    [NotCopied] private string[][]? distanceTexts;
+    // Each station's name with its space, by station index.
     [NotCopied] private string[]? stopNames;
-    [NotCopied] private int paradaIndex = -1;
-
-    // Beyond the gap to the neighbouring stations, metres.
-    private const int DistanceMargin = 200;
 
     private OBC? Obc => tren.Exists() ? tren.GetComponent<OBC>() : null;
 
@@ -110,7 +103,7 @@ public sealed class AlertesSAC : Component
     public override void Start()
     {
         tren = GameObject.Parent;
-        if (SACB.Exists() && Ato is { } ato) MakeDistanceTexts(ato);
+        if (Ato is { } ato) stopNames = [.. ato.noms.Select(n => n + " ")];
         if (SACskin1 is null) return;
         mode5k = true;
         if (SACB.Exists() && (SACB.Parent?.GetComponent<Image>() ?? SACB.GetComponent<Image>()) is { } skin) skin.sprite = SACskin1;
@@ -192,18 +185,14 @@ public sealed class AlertesSAC : Component
         {
             pp = ato.pp;
             if (!req) Enable(Distance, true);
-            // A new text only when the station changes: the panel redraws every second.
+            // A new text only when the station changes, and each station's made once at the start.
             if (!IsNameOf(parada, ato.parada))
-            {
-                var made = stopNames is { } names && (uint)ato.statint < (uint)names.Length && IsNameOf(names[ato.statint], ato.parada);
-                parada = made ? stopNames![ato.statint] : ato.parada + " ";
-                paradaIndex = made ? ato.statint : -1;
-            }
+                parada = stopNames is { } names && (uint)ato.statint < (uint)names.Length && IsNameOf(names[ato.statint], ato.parada) ? names[ato.statint] : ato.parada + " ";
         }
         UiPlace.Show(SACB, true);
         UiPlace.Show(OLorPT, true);
         foreach (var line in quotes)
-            if (line is not null) line.text = "";
+            line?.ShowText("");
         req = false;
         willwrite.Clear();
         if (activat)
@@ -216,7 +205,7 @@ public sealed class AlertesSAC : Component
                 req = true;
             }
             for (var k = 0; k < willwrite.Count && k < quotes.Count; k++)
-                if (quotes[k] is { } line) line.text = willwrite[k];
+                quotes[k]?.ShowText(willwrite[k]);
             if (willwrite.Count > 0)
             {
                 Enable(Distance, false);
@@ -234,28 +223,7 @@ public sealed class AlertesSAC : Component
         if (metres == shownMetres && string.Equals(shownStop, parada, StringComparison.Ordinal)) return;
         shownMetres = metres;
         shownStop = parada;
-        var i = paradaIndex;
-        label.text = distanceTexts is { } made && (uint)i < (uint)made.Length && metres < made[i].Length && ReferenceEquals(stopNames![i], parada)
-            ? made[i][metres]
-            : string.Create(CultureInfo.InvariantCulture, $"{parada}{metres}m");
-    }
-
-    private void MakeDistanceTexts(ATO ato)
-    {
-        var stops = ato.PuntsPP;
-        if (stops.Count == 0 || ato.noms.Count < stops.Count) return;
-        distanceTexts = new string[stops.Count][];
-        stopNames = new string[stops.Count];
-        for (var i = 0; i < stops.Count; i++)
-        {
-            var before = i > 0 ? MathF.Abs(stops[i] - stops[i - 1]) : 0;
-            var after = i + 1 < stops.Count ? MathF.Abs(stops[i + 1] - stops[i]) : 0;
-            var name = ato.noms[i] + " ";
-            var texts = new string[(int)MathF.Max(before, after) + DistanceMargin];
-            for (var n = 0; n < texts.Length; n++) texts[n] = string.Create(CultureInfo.InvariantCulture, $"{name}{n}m");
-            distanceTexts[i] = texts;
-            stopNames[i] = name;
-        }
+        label.ShowFigure(parada, metres, "m");
     }
 
     private static bool IsNameOf(string shown, string name) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Protection;
@@ -36,13 +35,8 @@ public sealed class DO : Component
     private const float UnitsPerMetre = -0.86f;
 
     [NotCopied] private int shownMetres = int.MinValue;
-    [NotCopied] private TextCache? metresTexts;
 
-    public override void Start()
-    {
-        rect = GetComponent<RectTransform>();
-        metresTexts = new TextCache(-100, 1500, m => string.Create(CultureInfo.InvariantCulture, $"{m}m")).MakeAll();
-    }
+    public override void Start() => rect = GetComponent<RectTransform>();
 
     public override void Update()
     {
@@ -68,6 +62,7 @@ public sealed class DO : Component
     {
         if (DOs is null || metres == shownMetres) return;
         shownMetres = metres;
-        DOs.text = metres == int.MinValue + 1 ? "- m" : metresTexts?.Of(metres) ?? string.Create(CultureInfo.InvariantCulture, $"{metres}m");
+        if (metres == int.MinValue + 1) DOs.ShowText("- m");
+        else DOs.ShowFigure("", metres, "m");
     }
 }

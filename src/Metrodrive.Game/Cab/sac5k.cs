@@ -1,6 +1,7 @@
 using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.Cab;
@@ -45,27 +46,14 @@ public sealed class sac5k : Component
     private const float ReleasedBars = 7;
     private const float NotchesPerBar = -3;
     private const float NeedleDegreesPerNotch = 7;
-    private const int Released = int.MaxValue;
 
-    // Texts are rebuilt only when what they say changes, and each figure is made once.
+    // Texts are rebuilt only when what they say changes.
     [NotCopied] private int shownEffort = int.MinValue;
     [NotCopied] private int shownVoltage = int.MinValue;
     [NotCopied] private int shownPressure = int.MinValue;
     [NotCopied] private int[] shownPax = [];
-    [NotCopied] private TextCache? kilonewtons;
-    [NotCopied] private TextCache? volts;
-    [NotCopied] private TextCache? pressures;
-    [NotCopied] private TextCache? passengers;
 
-    public override void Start()
-    {
-        voltage = 1200;
-        kilonewtons = new TextCache(-300, 300, v => string.Create(CultureInfo.InvariantCulture, $"{v} kN"));
-        volts = new TextCache(1000, 1600, v => string.Create(CultureInfo.InvariantCulture, $"{v} V"));
-        // Tenths of a bar, shown as the number they make: 63 is "6.3", 50 is "5".
-        pressures = new TextCache(0, 100, t => (t / 10f).ToString("0.#", CultureInfo.InvariantCulture));
-        passengers = new TextCache(0, 400, n => string.Create(CultureInfo.InvariantCulture, $"{n}pax"));
-    }
+    public override void Start() => voltage = 1200;
 
     public override void Update()
     {
@@ -75,7 +63,7 @@ public sealed class sac5k : Component
         if (effort != shownEffort && TE is not null)
         {
             shownEffort = effort;
-            TE.text = kilonewtons!.Of(effort);
+            TE.ShowFigure("", effort, " kN");
         }
         if (timer < 0)
         {
@@ -92,33 +80,26 @@ public sealed class sac5k : Component
         if (voltage != shownVoltage && Volts is not null)
         {
             shownVoltage = voltage;
-            Volts.text = volts!.Of(voltage);
+            Volts.ShowFigure("", voltage, " V");
         }
         UiPlace.SetLocalY(Vt, voltage / VoltsPerBarUnit);
-        // Released stands apart from every braked figure: it always reads "7.0".
-        var tenths = m >= 0 ? Released : (int)MathF.Round((m / NotchesPerBar + ReleasedBars) * 10, MidpointRounding.ToEven);
+        var tenths = m >= 0 ? (int)(ReleasedBars * 10) : (int)MathF.Round((m / NotchesPerBar + ReleasedBars) * 10, MidpointRounding.ToEven);
         UiPlace.SetRotation(BT, m >= 0 ? 0 : m * NeedleDegreesPerNotch);
         if (tenths == shownPressure || Bars is null) return;
         shownPressure = tenths;
-        Bars.text = tenths == Released ? "7.0" : pressures!.Of(tenths);
+        Bars.text = (tenths / 10f).ToString(m >= 0 ? "0.0" : "0.#", CultureInfo.InvariantCulture);
     }
 
     private void ShowPassengers()
     {
         if (shownPax.Length != paxc.Count) shownPax = [.. Enumerable.Repeat(-1, paxc.Count)];
+        var carried = train.Exists() ? train.GetComponent<passatgers>()?.Pcount : null;
         for (var car = 0; car < paxc.Count; car++)
         {
-            var count = PassengersIn(car);
+            var count = carried is not null && car < carried.Count ? carried[car] : 0;
             if (count == shownPax[car] || paxc[car] is not { } label) continue;
             shownPax[car] = count;
-            label.text = passengers!.Of(count);
+            label.ShowFigure("", count, "pax");
         }
-    }
-
-    // A train without a passenger count carries nobody.
-    private static int PassengersIn(int car)
-    {
-        _ = car;
-        return 0;
     }
 }

@@ -37,7 +37,7 @@ public class DisplayAllocationTests
         };
         d.Drive.DriveTo(5);
         Assert.True(frames > 600, $"{frames} frames measured");
-        Assert.Contains(d.Drive.Line.Stations[5].name, d.Alerts.Distance!.text, StringComparison.Ordinal);
+        Assert.Contains(d.Drive.Line.Stations[5].name, d.Alerts.Distance!.Shown, StringComparison.Ordinal);
         Assert.True(allocated == 0, string.Join("; ", culprits));
     }
 }

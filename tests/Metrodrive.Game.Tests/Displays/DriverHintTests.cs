@@ -66,7 +66,7 @@ public class DriverHintTests
         var phrases = d.Wiring.phrases!;
         Assert.Equal(phrases.Say("atp.intervention"), notice.what!.text);
         var release = Math.Max(0, d.Drive.Ato.ATPspeed - 3);
-        Assert.Equal(phrases.Say("atp.intervention.release").Replace("{0}", release.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), notice.how!.text);
+        Assert.Equal(phrases.Say("atp.intervention.release").Replace("{0}", release.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), notice.how!.Shown);
 
         // The intervention holds until the train stands; then the notice goes.
         d.Drive.Controller.Value = 0;
@@ -127,11 +127,15 @@ public class DriverHintTests
         d.Host.RunUntil(() => d.Drive.Speed > 20, 60, "20 km/h", d.Drive.State);
         var m = d.Drive.Traction.lerped;
         d.Host.RunFrames(1);
-        Assert.Equal($"{(int)MathF.Round(m * 33, MidpointRounding.ToEven)} kN", display.TE!.text);
+        Assert.Equal($"{(int)MathF.Round(m * 33, MidpointRounding.ToEven)} kN", display.TE!.Shown);
         Assert.InRange(display.voltage, 1150, 1400);
-        Assert.Equal($"{display.voltage} V", display.Volts!.text);
+        Assert.Equal($"{display.voltage} V", display.Volts!.Shown);
         Assert.Equal(5, display.paxc.Count);
-        Assert.All(display.paxc, p => Assert.EndsWith("pax", p!.text, StringComparison.Ordinal));
+        // Each car's label follows the train's own count of riders in that car.
+        var riders = d.Drive.Train.GetComponent<Metrodrive.Game.Stations.passatgers>()!.Pcount;
+        for (var car = 0; car < riders.Count; car++) riders[car] = 3 * car + 1;
+        d.Host.RunSeconds(2.5f);
+        Assert.Equal(riders.Select(n => $"{n}pax"), display.paxc.Select(p => p!.Shown));
 
         d.Drive.Controller.Value = -6;
         d.Host.RunUntil(() => d.Drive.Traction.lerped < -5.5f, 10, "the brake to bite", d.Drive.State);

@@ -9,6 +9,7 @@ using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Passengers;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
@@ -91,8 +92,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             i.B5 = [.. i.B23.Select(CabIcons5000.For)];
         });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
-        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
-        var doorTab = hud.FindChild("PANEL") is { } tab ? DriverDisplays.DoorTab(tab) : null;
+        var cabinet = CabinetPanelBuilder.Build(world, router, desk, doorPanel.Panel, cabWords);
+        var doorTab = desk.Desk.FindChild("PANEL") is { } tab ? DriverDisplays.DoorTab(tab) : null;
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
         if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
@@ -126,6 +127,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.atostart = desk.AtoStart;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
+            r.clauON = desk.KeyOnCaption;
             r.sac = doorPanel.Sac3;
             r.sac5K = doorPanel.Sac5;
             r.UIportes = doorPanel.Panel;
@@ -143,6 +145,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.ATPS = desk.Dial.Supervised7000;
             r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
+            r.passfront = PassengerTemplates.Front();
+            r.passback = PassengerTemplates.Back();
             r.preparado = displays.Preparing;
             r.sacb = displays.Sacb;
             r.quotes = displays.Quotes;

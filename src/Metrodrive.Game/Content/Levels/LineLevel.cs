@@ -83,7 +83,13 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var cabWords = new Captions(texts);
         var displays = DriverDisplays.Build(hud, cabWords, texts, data);
         var desk = CabDesk.Build(hud, router, cabWords);
-        CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        var views = hud.AddComponent<vistes>(v =>
+        {
+            v.principal = main;
+            v.cabines = [cam1, cam2];
+            v.cantonada = CabViewport;
+        });
+        CabDesk.CameraButton(desk).onClick = views.commuta;
         desk.Desk.AddComponent<Iconer>(i =>
         {
             i.B = desk.Botons;

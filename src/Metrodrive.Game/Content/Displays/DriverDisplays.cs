@@ -214,35 +214,35 @@ internal static class DriverDisplays
         });
     }
 
-    // Under the announcement caption and above where the door panel rises: effort, line voltage
+    // Between the raised door panel and the announcement caption: effort, line voltage
     // and brake pressure across the top, the passengers of each car along the bottom.
     private static GameObject TractionPanel(GameObject layer, Captions words)
     {
-        const float width = 460, height = 164, bottom = 516;
+        const float width = 460, height = 128, bottom = CabDesk.Height + DoorPanel.TabClearance + DoorPanel.PanelHeight + 8;
         float[] columns = [62, 212, 340];
         var panel = Ui.Element(layer, "pansac7K", new Vector2(1, 0), new Vector2(-20 - width / 2, bottom + height / 2), new Vector2(width, height));
         Ui.Picture(panel, DisplayArt.Panel("traction display", (int)width, (int)height));
-        Text Value(int i, string name) => Ui.Label(panel, name, "", new Vector2(0, 1), new Vector2(columns[i], -62), new Vector2(i == 2 ? 80 : 130, 32), 28, White);
-        void Caption(int i, string key) => words.Label(panel, key, key, new Vector2(0, 1), new Vector2(columns[i], -22), new Vector2(120, 22), 18, Dim);
+        Text Value(int i, string name) => Ui.Label(panel, name, "", new Vector2(0, 1), new Vector2(columns[i], -48), new Vector2(i == 2 ? 80 : 130, 30), 27, White);
+        void Caption(int i, string key) => words.Label(panel, key, key, new Vector2(0, 1), new Vector2(columns[i], -16), new Vector2(120, 20), 16, Dim);
         Caption(0, "traction.effort");
         Caption(1, "traction.voltage");
         Caption(2, "traction.brake");
         var effort = Value(0, "TE");
         var volts = Value(1, "Volts");
         var bars = Value(2, "Bars");
-        Ui.Label(panel, "bar", "bar", new Vector2(0, 1), new Vector2(columns[2], -88), new Vector2(60, 20), 16, Dim);
+        Ui.Label(panel, "bar", "bar", new Vector2(0, 1), new Vector2(columns[2], -70), new Vector2(60, 18), 15, Dim);
 
-        var effortBar = GaugeMarker(panel, "TErt", new Vector2(136, -62), Green);
-        var voltBar = GaugeMarker(panel, "Vt", new Vector2(286, -62), Amber);
+        var effortBar = GaugeMarker(panel, "TErt", new Vector2(136, -46), Green);
+        var voltBar = GaugeMarker(panel, "Vt", new Vector2(286, -46), Amber);
 
-        var dial = Ui.Element(panel, "Brake dial", new Vector2(0, 1), new Vector2(414, -62), new Vector2(76, 76));
+        var dial = Ui.Element(panel, "Brake dial", new Vector2(0, 1), new Vector2(414, -46), new Vector2(64, 64));
         Ui.Picture(dial, DisplayArt.Dial);
-        var needle = Ui.Element(dial, "BT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 64));
+        var needle = Ui.Element(dial, "BT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(7, 54));
         Ui.Picture(needle, DisplayArt.Needle);
 
         var pax = new List<Text?>();
         for (var car = 0; car < 5; car++)
-            pax.Add(Ui.Label(panel, $"pax {car}", "0pax", new Vector2(0, 0), new Vector2(50 + car * (width - 100) / 4, 22), new Vector2(86, 26), 21, Ink));
+            pax.Add(Ui.Label(panel, $"pax {car}", "0pax", new Vector2(0, 0), new Vector2(50 + car * (width - 100) / 4, 17), new Vector2(86, 24), 20, Ink));
         panel.AddComponent<sac5k>(s =>
         {
             s.TErt = effortBar;
@@ -260,7 +260,7 @@ internal static class DriverDisplays
     // A narrow gauge with the marker that moves in it, its zero at the gauge's middle.
     private static GameObject GaugeMarker(GameObject panel, string name, Vector2 at, Rgba colour)
     {
-        var gauge = Ui.Element(panel, $"{name} gauge", new Vector2(0, 1), at, new Vector2(14, 92));
+        var gauge = Ui.Element(panel, $"{name} gauge", new Vector2(0, 1), at, new Vector2(14, 64));
         Ui.Picture(gauge, DisplayArt.Gauge);
         var marker = Ui.Element(gauge, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 6));
         Ui.Picture(marker, DisplayArt.Flat, colour);

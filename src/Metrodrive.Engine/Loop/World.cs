@@ -208,7 +208,7 @@ public sealed class World
         }
         catch (Exception e)
         {
-            Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}");
+            Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}", e.StackTrace);
         }
     }
 
@@ -270,7 +270,7 @@ public sealed class World
         catch (Exception e)
         {
             c.enabled = false;
-            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw in {step} and was disabled: {e.GetType().Name}: {e.Message}");
+            Log.Error($"{c.GetType().Name} on '{c.GameObject}' threw in {step} and was disabled: {e.GetType().Name}: {e.Message}", e.StackTrace);
         }
     }
 

@@ -29,6 +29,29 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_train_file_with_three_planted_errors_prints_three_lines()
+    {
+        var trains = Directory.CreateDirectory(Path.Combine(root, "trains")).FullName;
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "trains", "s2000.json")))!;
+        node["gear"]!.AsObject().Remove("wheelMass");
+        node["cars"]![3]!["mass"] = -1;
+        node["livery"]!["nose"] = "pointy";
+        File.WriteAllText(Path.Combine(trains, "s2000.json"), node.ToJsonString());
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        Assert.Equal(2, ContentCheck.Run(root, stdout, stderr));
+
+        Assert.Equal(
+            [
+                "content/trains/s2000.json: gear.wheelMass: missing",
+                "content/trains/s2000.json: livery.nose: must be one of round, flat, slant (got 'pointy')",
+                "content/trains/s2000.json: cars[3].mass: must be positive (got -1)",
+            ],
+            stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void No_content_folder_is_nothing_to_check()
     {
         var stdout = new StringWriter();

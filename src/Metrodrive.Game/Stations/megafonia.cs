@@ -18,7 +18,7 @@ public sealed class megafonia : Component
     public const float FarDistance = 110f;
 
     /// <summary>Level data: the train object.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train is driven from its other end.</summary>
     public bool invertir;
@@ -43,7 +43,7 @@ public sealed class megafonia : Component
     public List<string> noms = [];
 
     /// <summary>The cab's caption label, set by the level start-up.</summary>
-    public Text? caption;
+    [Required] public Text? caption;
 
     [NotCopied] private int captioned = -1;
 

@@ -13,7 +13,8 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void Every_file_that_does_not_parse_is_named_with_its_line_and_the_check_exits_2()
     {
-        File.WriteAllText(Path.Combine(root, "lines", "good.json"), "{ \"stations\": [] }");
+        Directory.CreateDirectory(Path.Combine(root, "maps"));
+        File.WriteAllText(Path.Combine(root, "maps", "good.json"), "{ \"stations\": [] }");
         File.WriteAllText(Path.Combine(root, "lines", "bad.json"), "{\n  \"stations\": [\n}");
         File.WriteAllText(Path.Combine(root, "worse.json"), "");
         var stdout = new StringWriter();

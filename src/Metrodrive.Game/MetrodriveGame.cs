@@ -4,6 +4,7 @@ using Metrodrive.Game.Content.Gallery;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
@@ -38,13 +39,38 @@ public sealed class MetrodriveGame : IGame
     /// <summary>The authoring view, looking where the command line's --line and --at say.</summary>
     public SceneryPreview Preview => preview.Value;
 
+    /// <summary>
+    /// Why a drive the command line asks for cannot start (a train code the line has no train for,
+    /// a station beyond its last), in one line; null when it can, or when no drive is asked for.
+    /// </summary>
+    public string? RefusedDrive()
+    {
+        // A line whose file has errors is refused by the content check before this.
+        if (Lines.Line(StartLevel) is not { } line) return null;
+        var choice = DriveChoice.From(Settings) with { Level = StartLevel };
+        var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
+        if (!codes.Contains(choice.Train))
+            return $"--train {choice.Train}: line {StartLevel} has no train for that code (it has {string.Join(", ", codes)})";
+        if (choice.Station >= line.StationCount)
+            return $"--station {choice.Station}: line {StartLevel} has stations 0 to {line.StationCount - 1}";
+        return null;
+    }
+
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds are made while the menu runs, so the first drive never waits for them.
-        TrainSoundBank.Warm();
+        // The train sounds are made while the menu runs, so the first drive never waits for them;
+        // started once the first picture is out, as beside it they slowed that picture by half again.
+        void WarmSounds()
+        {
+            if (world.Frame < 2) return;
+            world.FrameEnded -= WarmSounds;
+            TrainSoundBank.Warm();
+        }
+        world.FrameEnded += WarmSounds;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
-        world.Levels.Register("MENU", MenuLevel.Build);
+        world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
+        world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var level in Lines.Lines.Select(l => l.Level).ToList())

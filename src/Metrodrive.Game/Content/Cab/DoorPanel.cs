@@ -22,6 +22,9 @@ internal static class DoorPanel
     private const float PanelHeight = 250;
     private const float Key = 86;
 
+    /// <summary>Room between the desk's top edge and the raised door panel, for the tabs, interface units.</summary>
+    public const float TabClearance = 50;
+
     private static readonly Sprite Plate = Sprite.Create("door panel", 64, 64, c =>
     {
         c.FillRoundedRect(0, 0, 64, 64, 12, Well);
@@ -41,17 +44,18 @@ internal static class DoorPanel
         Bind(desk.Botons, 7, router.SELLEFT);
         Bind(desk.Botons, 2, router.SELRIGHT);
 
-        var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + 10), new Vector2(Width, PanelHeight));
+        // Raised, it stands clear of the desk's tabs under it; lowered, it hides wholly behind the desk.
+        var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + TabClearance), new Vector2(Width, PanelHeight));
         Ui.Picture(panel, Plate, catches: true);
         words.Label(panel, "Title", "doors.title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 30), 24, Ink);
 
         words.Label(panel, "Left", "doors.left", new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
         words.Label(panel, "Right", "doors.right", new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
-        Press(panel, words, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
-        Press(panel, words, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
-        Press(panel, words, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
-        Press(panel, words, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
-        Press(panel, words, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
+        Press(panel, words, router, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
+        Press(panel, words, router, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
+        Press(panel, words, router, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Chime, router.pipi);
+        Press(panel, words, router, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
+        Press(panel, words, router, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
 
         var sac3 = new List<GameObject>();
         var sac5 = new List<GameObject>();
@@ -75,9 +79,10 @@ internal static class DoorPanel
         if (slot < slots.Count && slots[slot].obj?.GetComponent<Button>() is { } button) button.onClick = onClick;
     }
 
-    private static void Press(GameObject panel, Captions words, string key, Vector2 at, Sprite icon, Action onClick)
+    private static void Press(GameObject panel, Captions words, actionFWD router, string key, Vector2 at, Sprite icon, Action onClick)
     {
         var (o, _, button) = Ui.IconButton(panel, words.Say(key), new Vector2(0, 0), at, Key, icon);
+        button.onPress = router.BUTs;
         button.onClick = onClick;
         words.Label(o, "Caption", key, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(130, 24), 18, Ink);
     }

@@ -17,6 +17,9 @@ public sealed class LineLibrary
 
     public const string MissionFile = "m1.json";
 
+    /// <summary>The line files the menu offers, which every install must hold; any other file of the folder is a line too.</summary>
+    public static IReadOnlyList<string> MenuFiles { get; } = ["joc.json", "joc1.json"];
+
     /// <summary>The line files of a content folder: every JSON file of its lines folder but the mission's, in name order.</summary>
     public static IReadOnlyList<string> FileNames(string contentRoot)
     {
@@ -39,14 +42,14 @@ public sealed class LineLibrary
 
     /// <summary>
     /// Reads every line file under contentRoot/lines (a new line is a new file, nothing more); errors
-    /// name the file as content/lines/NAME. With requireAll a folder without lines, or without the
-    /// mission file, is an error; without, what is not there is passed over.
+    /// name the file as content/lines/NAME. With requireAll a missing menu line or mission file is an
+    /// error; without, what is not there is passed over.
     /// </summary>
     public static LineLibrary Load(string contentRoot, bool requireAll = true)
     {
         var lib = new LineLibrary();
-        var files = FileNames(contentRoot);
-        if (files.Count == 0 && requireAll) lib.errors.Add(new ContentError($"content/{Folder}", "", "no line files"));
+        // A file the menu needs and cannot find is reported as unreadable, like any other it cannot read.
+        var files = requireAll ? [.. FileNames(contentRoot).Union(MenuFiles).Order(StringComparer.Ordinal)] : FileNames(contentRoot);
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in files)
         {

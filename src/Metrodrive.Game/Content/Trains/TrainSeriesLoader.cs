@@ -45,6 +45,8 @@ public static class TrainSeriesLoader
 
     public static TrainSeries Parse(string json, string shown, string id)
     {
+        // Keys twice and broken characters first: what the reader would make of them is not worth reading.
+        if (JsonShape.Problems(json, shown) is { Count: > 0 } shape) throw new TrainContentException(shape);
         var errors = new ContentErrors(shown);
         using var doc = JsonText.Parse(json, errors);
         if (doc is null) throw new TrainContentException(errors.List);

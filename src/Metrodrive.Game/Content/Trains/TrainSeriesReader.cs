@@ -64,7 +64,7 @@ internal static class TrainSeriesReader
                 couplingGap = gear.Number("couplingGap"),
             })
             : Empty(id).gear,
-        cars = o.List("cars", (e, p) => LineReader.Item(e, p, errors, Car)),
+        cars = o.List("cars", (e, p) => NotNull(e, p, errors) ? LineReader.Item(e, p, errors, Car) : null),
         livery = o.Object("livery") is { } livery ? Done(livery, Livery(livery)) : Empty(id).livery,
         looks = o.Object("looks") is { } looks ? Done(looks, Looks(looks, errors)) : Empty(id).looks,
     };
@@ -108,7 +108,7 @@ internal static class TrainSeriesReader
             special = special is null ? Empty("").looks.special : Done(special, Special(special)),
             variant = variant is null ? Empty("").looks.variant : Done(variant, new VariantData
             {
-                sprites = variant.List("sprites", (e, p) => LineReader.Item(e, p, errors, Picture)),
+                sprites = variant.List("sprites", (e, p) => NotNull(e, p, errors) ? LineReader.Item(e, p, errors, Picture) : null),
                 combinations = variant.List("combinations", (e, p) => Values(e, p, errors, (x, q, err) => Box(StrictObject.IntAt(x, q, err))))
                     .Select(c => c.Select(b => b.Value).ToList()).ToList(),
             }),
@@ -144,6 +144,7 @@ internal static class TrainSeriesReader
     // A list of plain values written as a JSON list: [1, 2] or ["a", "b"].
     private static List<T>? Values<T>(JsonElement e, string path, ContentErrors errors, Func<JsonElement, string, ContentErrors, T?> item) where T : class
     {
+        if (!NotNull(e, path, errors)) return null;
         if (e.ValueKind != JsonValueKind.Array)
         {
             errors.Add(path, "expected a list");
@@ -154,6 +155,14 @@ internal static class TrainSeriesReader
         foreach (var x in e.EnumerateArray())
             if (item(x, $"{path}[{i++}]", errors) is { } value) list.Add(value);
         return list;
+    }
+
+    // A null where an entry belongs is named as such, like a null field.
+    private static bool NotNull(JsonElement e, string path, ContentErrors errors)
+    {
+        if (e.ValueKind != JsonValueKind.Null) return true;
+        errors.Add(path, "is null");
+        return false;
     }
 
     private static Boxed<T>? Box<T>(T? value) where T : struct => value is { } v ? new Boxed<T>(v) : null;

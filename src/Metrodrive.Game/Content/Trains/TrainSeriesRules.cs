@@ -1,4 +1,5 @@
 using System.Globalization;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Trains;
 
@@ -31,7 +32,7 @@ internal static class TrainSeriesRules
             NotNegative("gear.couplingGap", g.couplingGap),
             s.sound is < 0 or > 9 ? Got("sound", "must be a sound dispatcher number from 0 to 9", s.sound) : null,
             s.cars.Count != CarsPerTrain ? Got("cars", $"must hold {CarsPerTrain} cars", s.cars.Count) : null,
-            Noses.Contains(s.livery.nose) ? null : $"livery.nose: must be one of {string.Join(", ", Noses)} (got '{s.livery.nose}')",
+            Noses.Contains(s.livery.nose) ? null : $"livery.nose: must be one of {string.Join(", ", Noses)} (got '{OneLine.Cut(s.livery.nose)}')",
         ];
         return checks.OfType<string>().Concat(Cars(s)).Concat(Colours("livery", Hues(s.livery))).Concat(Looks(s.looks));
     }
@@ -66,12 +67,12 @@ internal static class TrainSeriesRules
         {
             var p = v.sprites[i];
             var at = $"looks.variant.sprites[{i}]";
-            if (!Parts.Contains(p.part)) yield return $"{at}.part: must be one of {string.Join(", ", Parts)} (got '{p.part}')";
+            if (!Parts.Contains(p.part)) yield return $"{at}.part: must be one of {string.Join(", ", Parts)} (got '{OneLine.Cut(p.part)}')";
             else if (p.part == "roof")
             {
-                if (!Equipment.Contains(p.equipment)) yield return $"{at}.equipment: must be one of {string.Join(", ", Equipment)} (got '{p.equipment}')";
+                if (!Equipment.Contains(p.equipment)) yield return $"{at}.equipment: must be one of {string.Join(", ", Equipment)} (got '{OneLine.Cut(p.equipment ?? "")}')";
             }
-            else if (p.colour is null || !IsHexColour(p.colour)) yield return $"{at}.colour: not a colour '#RRGGBB' (got '{p.colour}')";
+            else if (p.colour is null || !IsHexColour(p.colour)) yield return $"{at}.colour: not a colour '#RRGGBB' (got '{OneLine.Cut(p.colour ?? "")}')";
         }
         if (v.combinations.Count == 0) yield return "looks.variant.combinations: empty";
         for (var c = 0; c < v.combinations.Count; c++)
@@ -108,6 +109,10 @@ internal static class TrainSeriesRules
                 c.length > 0 && c.length / 2 <= s.gear.outerAxle ? $"{at}.length: shorter than the wheelbase" : null,
             ];
             foreach (var problem in checks.OfType<string>()) yield return problem;
+            // Each car has four door places per side; a series may leave some empty, as the 4000 leaves one.
+            if (c.doors.Count is 0 or > Stations.Portes.PerCar)
+                yield return string.Create(CultureInfo.InvariantCulture, $"{at}.doors: {c.doors.Count} door positions; a car has 1 to {Stations.Portes.PerCar}");
+            else if (c.doors.Distinct().Count() != c.doors.Count) yield return $"{at}.doors: two doors at the same place";
             // Doors are placed on a car of a known length only.
             if (!(c.length > 0)) continue;
             for (var d = 0; d < c.doors.Count; d++)
@@ -119,7 +124,7 @@ internal static class TrainSeriesRules
         [("body", l.body), ("stripe", l.stripe), ("window", l.window), ("roof", l.roof), ("door", l.door), ("skirt", l.skirt)];
 
     private static IEnumerable<string> Colours(string at, (string Field, string Value)[] colours) =>
-        colours.Where(c => !IsHexColour(c.Value)).Select(c => $"{at}.{c.Field}: not a colour '#RRGGBB' (got '{c.Value}')");
+        colours.Where(c => !IsHexColour(c.Value)).Select(c => $"{at}.{c.Field}: not a colour '#RRGGBB' (got '{OneLine.Cut(c.Value)}')");
 
     private static bool IsHexColour(string v) =>
         v.Length == 7 && v[0] == '#' && v.AsSpan(1).ContainsAnyExcept("0123456789abcdefABCDEF") is false;

@@ -19,7 +19,7 @@ public sealed class AlertesSAC : Component
     public const int Conditions = 9;
 
     /// <summary>The panel; set by the level start-up.</summary>
-    public GameObject? SACB;
+    [Required] public GameObject? SACB;
 
     /// <summary>The train: the parent of this object, taken at the start step.</summary>
     public GameObject? tren;
@@ -28,7 +28,7 @@ public sealed class AlertesSAC : Component
     public Sprite? SACskin1;
 
     /// <summary>Level data: the train's doors object.</summary>
-    public GameObject? portes;
+    [Required] public GameObject? portes;
 
     /// <summary>An extra panel shown and hidden with the panel.</summary>
     public GameObject? OLorPT;
@@ -42,10 +42,10 @@ public sealed class AlertesSAC : Component
     public List<Text?> quotes = [];
 
     /// <summary>The notice shown while the systems start; set by the level start-up.</summary>
-    public GameObject? preparando;
+    [Required] public GameObject? preparando;
 
     /// <summary>The next station and its distance.</summary>
-    public Text? Distance;
+    [Required] public Text? Distance;
 
     /// <summary>The next station's name followed by a space.</summary>
     public string parada = "";

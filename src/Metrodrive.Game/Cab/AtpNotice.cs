@@ -13,18 +13,18 @@ namespace Metrodrive.Game.Cab;
 public sealed class AtpNotice : Component
 {
     /// <summary>The train; set by the level start-up.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The assistance panel, whose alerts come first; set by the level start-up.</summary>
-    public AlertesSAC? sac;
+    [Required] public AlertesSAC? sac;
 
     /// <summary>Level data: what happened, and how it is released.</summary>
-    public Text? what;
+    [Required] public Text? what;
 
-    public Text? how;
+    [Required] public Text? how;
 
     /// <summary>Level data: the texts.</summary>
-    public PhraseBook? book;
+    [Required] public PhraseBook? book;
 
     // The driver may release an intervention below the permitted speed less this, km/h.
     private const int ReleaseMargin = 3;

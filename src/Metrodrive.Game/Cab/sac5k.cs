@@ -13,11 +13,11 @@ namespace Metrodrive.Game.Cab;
 public sealed class sac5k : Component
 {
     /// <summary>The tractive effort bar, the brake pressure needle and the voltage bar.</summary>
-    public GameObject? TErt;
+    [Required] public GameObject? TErt;
 
-    public GameObject? BT;
+    [Required] public GameObject? BT;
 
-    public GameObject? Vt;
+    [Required] public GameObject? Vt;
 
     /// <summary>Line voltage, volts.</summary>
     public int voltage;
@@ -25,11 +25,11 @@ public sealed class sac5k : Component
     /// <summary>Time to the next voltage and passenger update, seconds.</summary>
     public float timer;
 
-    public Text? TE;
+    [Required] public Text? TE;
 
-    public Text? Volts;
+    [Required] public Text? Volts;
 
-    public Text? Bars;
+    [Required] public Text? Bars;
 
     /// <summary>One label per car: the passengers on board.</summary>
     public List<Text?> paxc = [];

@@ -74,12 +74,12 @@ public sealed class loadscreen : Component
         trenint = carrier.TREN;
         Listen(false);
         if (Slot(trenint) is { } reference) Spawn(reference);
-        else World.Log.Error($"train choice code {trenint} names no train on line '{GameObject.Level}'; the loading panel stays down");
+        else onLoadFailed($"train choice code {trenint} names no train on this line");
     }
 
     public override void Update()
     {
-        if (!tren.Exists()) return;
+        if (!tren.Exists() && !tiramunt) return;
         var dt = World.Time.DeltaTime;
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
@@ -112,7 +112,19 @@ public sealed class loadscreen : Component
         }
     }
 
-    public void Spawn(AssetReference a) => World.Assets.Load(a, onLoadDone);
+    public void Spawn(AssetReference a)
+    {
+        if (!World.Assets.Load(a, onLoadDone, onLoadFailed)) onLoadFailed($"no train template '{a.Key}'");
+    }
+
+    /// <summary>The train cannot be had: back to the menu, saying why, instead of a panel that never lifts.</summary>
+    public void onLoadFailed(string reason)
+    {
+        World.Log.Error($"the train of line '{GameObject.Level}' cannot be made ready ({reason}); back to the menu");
+        DriveNotice.Show(World, reason);
+        if (slave.Exists()) World.Destroy(slave);
+        Menu();
+    }
 
     public void onLoadDone(GameObject result)
     {

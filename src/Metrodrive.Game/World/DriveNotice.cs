@@ -38,26 +38,33 @@ public sealed class DriveNotice : Component
             r.size = new Vector2(1700, 150);
         });
         strip.AddComponent<Image>(i => i.color = new Rgba(120, 28, 34, 235));
-        var text = strip.CreateChild("Reason");
-        text.AddComponent<RectTransform>(r =>
-        {
-            r.anchor = new Vector2(0.5f, 0.5f);
-            r.size = new Vector2(1640, 130);
-        });
-        text.AddComponent<Text>(t =>
-        {
-            t.text = $"The train could not be made ready: {OneLine.Cut(reason, 110)}";
-            t.fontSize = 34;
-            t.color = Rgba.White;
-            t.alignment = TextAlignment.Center;
-        });
+        Line(strip, "Title", "This drive could not start", 30, 40, Rgba.White);
+        Line(strip, "Reason", OneLine.Cut(reason, 90), -28, 28, new Rgba(255, 214, 214));
         var notice = root.AddComponent<DriveNotice>(n => n.raisedIn = world.Levels.ActiveLevel);
         world.DontDestroyOnLoad(root);
         return notice;
     }
 
-    /// <summary>What the strip says.</summary>
-    public string Message => GetComponentInChildren<Text>()?.text ?? "";
+    /// <summary>Why, as the strip says it.</summary>
+    public string Message => GameObject.FindChild("Strip")?.FindChild("Reason")?.GetComponent<Text>()?.text ?? "";
+
+    private static void Line(GameObject strip, string name, string words, float y, float size, Rgba colour)
+    {
+        var line = strip.CreateChild(name);
+        line.AddComponent<RectTransform>(r =>
+        {
+            r.anchor = new Vector2(0.5f, 0.5f);
+            r.anchoredPosition = new Vector2(0, y);
+            r.size = new Vector2(1640, 56);
+        });
+        line.AddComponent<Text>(t =>
+        {
+            t.text = words;
+            t.fontSize = size;
+            t.color = colour;
+            t.alignment = TextAlignment.Center;
+        });
+    }
 
     public override void Update()
     {

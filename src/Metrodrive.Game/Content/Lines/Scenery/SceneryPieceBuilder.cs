@@ -328,6 +328,7 @@ public sealed class SceneryPieceBuilder
             Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
         Board(piece, st, otherWay ? st.boards.S : st.boards.N, nameZ, otherWay);
+        StopMarker(piece, st, otherWay);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
             var flip = (end == 1) != otherWay;
@@ -363,6 +364,22 @@ public sealed class SceneryPieceBuilder
         Put(board, "panel", art.Board, Vector3.Zero, SortingLayers.Far, 6);
         Label(board, "Time", "00:00", new(0, 0.33f, -0.01f), 0.55f, new Rgba(255, 190, 60), SortingLayers.Far, 7);
         Label(board, "Carrouseltime", "Horari", new(0, -0.37f, -0.01f), 0.45f, new Rgba(120, 230, 140), SortingLayers.Far, 7);
+    }
+
+    /// <summary>
+    /// The stop marker where the cab front of a train running this way comes to rest: a forward
+    /// train's nose short of the stopping point, a turned one's leading end a train length further back.
+    /// It stands on the near platform's edge, or beside the track where there is none.
+    /// </summary>
+    private void StopMarker(Piece piece, StationData st, bool otherWay)
+    {
+        var x = otherWay
+            ? st.stop - (LineRules.TurnedStopNear + LineRules.TurnedStopFar) / 2 - LineRules.TrainLength
+            : st.stop - (LineRules.ForwardStopNear + LineRules.ForwardStopFar) / 2;
+        var onPlatform = st.platform!.layout != PlatformLayout.Island;
+        var at = onPlatform ? new Vector3(x, Rail(x) + SceneryArt.PlatformTop, NearPlatform - 0.2f) : new Vector3(x, Rail(x), NearPlatform + 0.6f);
+        var marker = Put(piece.Root, otherWay ? $"Stop marker S {st.index}" : $"Stop marker N {st.index}", art.StopBoard, at, SortingLayers.Foreground, 3);
+        marker.flipX = otherWay;
     }
 
     /// <summary>Buffer stops on every track end, and the bulkheads that close the tunnel beyond the last one.</summary>

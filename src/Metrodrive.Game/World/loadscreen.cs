@@ -73,6 +73,8 @@ public sealed class loadscreen : Component
         if (!slave.Exists() || slave.GetComponent<Carrier>() is not { } carrier) return;
         trenint = carrier.TREN;
         Listen(false);
+        // Code 0 chooses no train: the first-run warm-up loads the line behind the panel for itself.
+        if (trenint == 0) return;
         if (Slot(trenint) is { } reference) Spawn(reference);
         else onLoadFailed($"train choice code {trenint} names no train on this line");
     }

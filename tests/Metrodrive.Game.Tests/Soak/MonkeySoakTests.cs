@@ -48,7 +48,7 @@ public sealed class MonkeySoakTests(ITestOutputHelper output)
         var fault = run.Run(out var figures);
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{run}: {figures.Frames} frames, {figures.GameSeconds:0} game-seconds, {figures.Actions} actions, {figures.LevelLoads} level loads, {figures.PausedFrames} paused frames{(figures.Quit ? ", quit" : "")}"));
+            $"{run}: {figures.Frames} frames, {figures.GameSeconds:0} game-seconds, {figures.Actions} actions, {figures.LevelLoads} level loads, {figures.PausedFrames} paused frames, {figures.Sessions} game starts"));
         Assert.True(fault is null, fault);
     }
 

@@ -28,26 +28,54 @@ internal sealed record SoakRun(string Level, StartMode Start, int Seed, float Ga
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"{Level} {Start.ToString().ToLowerInvariant()} seed {Seed}, {GameSeconds / 60:0.#} game-minutes");
 
-    /// <summary>Null when every frame held; else the first fault, the frame and how to see it again.</summary>
+    /// <summary>
+    /// Null when every frame held; else the first fault, the frame and how to see it again. A game
+    /// the monkey quits is started again, with the preferences it left, until the time is used up.
+    /// </summary>
     public string? Run(out SoakFigures figures)
     {
+        var prefs = Path.Combine(Path.GetTempPath(), $"metrodrive-soak-{Guid.NewGuid():N}.json");
+        var totals = new SoakFigures(0, 0, 0, 0, 0, 0);
+        try
+        {
+            var random = new Random(Seed);
+            var frames = (long)MathF.Ceiling(GameSeconds / (1f / 60));
+            for (var session = 0; totals.Frames < frames; session++)
+            {
+                var fault = Session(session, random, prefs, frames - totals.Frames, ref totals);
+                if (fault is not null)
+                {
+                    figures = totals;
+                    return $"{this}: {fault}";
+                }
+            }
+            figures = totals;
+            return null;
+        }
+        finally
+        {
+            File.Delete(prefs);
+        }
+    }
+
+    private string? Session(int session, Random random, string prefs, long frames, ref SoakFigures totals)
+    {
         var errors = new StringWriter();
-        var random = new Random(Seed);
-        var game = new MetrodriveGame(Settings(random));
-        var host = new HeadlessHost(game, new HostOptions { Seed = Seed, Log = new EngineLog(null, errors, LogLevel.Error) });
-        var monkey = new Monkey(Seed, host.World.ScreenSize);
+        // Later sessions start in the menu, as a player who quit starts the game again.
+        var game = new MetrodriveGame(session == 0 ? Settings(random) : new LaunchSettings());
+        var host = new HeadlessHost(game, new HostOptions { Seed = Seed, PreferencesPath = prefs, Log = new EngineLog(null, errors, LogLevel.Error) });
+        var monkey = new Monkey(Seed * 1000 + session, host.World.ScreenSize);
         host.ExtraInput = monkey;
         var checker = new Checker(host.World, game, errors);
-        var frames = (long)MathF.Ceiling(GameSeconds / host.FrameTime);
         string? fault = null;
-        for (var f = 0L; f < frames && fault is null; f++)
+        for (var f = 0L; f < frames && fault is null && !host.World.QuitRequested; f++)
         {
             host.RunFrames(1);
-            if (host.World.QuitRequested) break;
             fault = checker.Check();
         }
-        figures = new SoakFigures(host.Frame, host.World.Time.Time, monkey.Actions, checker.LevelLoads, checker.PausedFrames, host.World.QuitRequested);
-        return fault is null ? null : $"{this}: frame {host.Frame} in '{host.World.Levels.ActiveLevel}': {fault}";
+        totals = new SoakFigures(totals.Frames + host.Frame, totals.GameSeconds + host.World.Time.Time, totals.Actions + monkey.Actions,
+            totals.LevelLoads + checker.LevelLoads, totals.PausedFrames + checker.PausedFrames, totals.Sessions + 1);
+        return fault is null ? null : $"session {session + 1}, frame {host.Frame} in '{host.World.Levels.ActiveLevel}': {fault}";
     }
 
     private LaunchSettings Settings(Random random)
@@ -179,4 +207,4 @@ internal sealed record SoakRun(string Level, StartMode Start, int Seed, float Ga
 }
 
 /// <summary>What one run covered.</summary>
-internal sealed record SoakFigures(long Frames, double GameSeconds, long Actions, int LevelLoads, long PausedFrames, bool Quit);
+internal sealed record SoakFigures(long Frames, double GameSeconds, long Actions, int LevelLoads, long PausedFrames, int Sessions);

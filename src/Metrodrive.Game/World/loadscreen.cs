@@ -84,8 +84,13 @@ public sealed class loadscreen : Component
 
     public override void Update()
     {
-        if (!tren.Exists() && !tiramunt) return;
         var dt = World.Time.DeltaTime;
+        if (!tren.Exists())
+        {
+            // A drive whose train could not be had still takes its panel down to the menu.
+            if (tiramunt) Lower(dt);
+            return;
+        }
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
         passtimer -= dt;
@@ -103,19 +108,22 @@ public sealed class loadscreen : Component
                 kill();
             }
         }
-        if (tiramunt && loadPanel.Exists())
+        if (tiramunt) Lower(dt);
+    }
+
+    private void Lower(float dt)
+    {
+        if (!loadPanel.Exists()) return;
+        loadPanel.SetActive(true);
+        LoadingPanel.Move(loadPanel, -LoadingPanel.SlideSpeed * dt);
+        if (LoadingPanel.Y(loadPanel) < 0)
         {
-            loadPanel.SetActive(true);
-            LoadingPanel.Move(loadPanel, -LoadingPanel.SlideSpeed * dt);
-            if (LoadingPanel.Y(loadPanel) < 0)
-            {
-                loadPanel.SetParent(null, keepWorldPosition: false);
-                World.DontDestroyOnLoad(loadPanel);
-                loadPanel.Transform.LocalPosition = Vector3.Zero;
-                LoadingPanel.SetY(loadPanel, 0);
-                World.Levels.Load("MENU");
-                kill();
-            }
+            loadPanel.SetParent(null, keepWorldPosition: false);
+            World.DontDestroyOnLoad(loadPanel);
+            loadPanel.Transform.LocalPosition = Vector3.Zero;
+            LoadingPanel.SetY(loadPanel, 0);
+            World.Levels.Load("MENU");
+            kill();
         }
     }
 
@@ -144,13 +152,13 @@ public sealed class loadscreen : Component
     public void setup()
     {
         if (GetComponent<referencer>() is not { } wiring) return;
-        // A train the displays cannot serve is not started: the level stays behind its loading panel.
+        // A train the displays cannot serve is not started: back to the menu, saying why.
         if (wiring.Refusal(tren!, gestor!) is { } problem)
         {
-            World.Log.Error($"the drive cannot start: {problem}");
             World.Destroy(tren);
             tren = null;
             gestor = null;
+            onLoadFailed($"the drive cannot start: {problem}");
             return;
         }
         wiring.hazlotuyo(tren!, gestor!);

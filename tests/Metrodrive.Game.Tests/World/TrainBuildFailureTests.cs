@@ -21,7 +21,7 @@ public class TrainBuildFailureTests
     private static void AssertBackInTheMenuSaying(HeadlessHost host, string reason)
     {
         var carrier = slave.Find(host.World)!.GameObject;
-        host.RunUntil(() => host.World.Levels.ActiveLevel == "MENU", 5, "the way back to the menu", () => host.World.Levels.ActiveLevel);
+        host.RunUntil(() => host.World.Levels.ActiveLevel == "MENU", 5, "the way back to the menu", () => host.World.Levels.ActiveLevel + " | " + string.Join(" | ", host.World.Log.Lines.TakeLast(6)));
         host.RunFrames(30);
         var notice = host.Find(DriveNotice.ObjectName)?.GetComponent<DriveNotice>();
         Assert.NotNull(notice);

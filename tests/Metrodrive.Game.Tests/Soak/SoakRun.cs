@@ -173,11 +173,21 @@ internal sealed record SoakRun(string Level, StartMode Start, int Seed, float Ga
                     if (!car.Exists() || car.GetComponent<BoxCollider>() is not { } box) continue;
                     var p = car.Transform.Position;
                     var height = p.Y - line.Profile.HeightAt(p.X) - (TrainTemplates.BodyClearance + box.size.Y / 2);
-                    if (MathF.Abs(height) > RailTolerance) return $"car '{car.Name}' at {p.X:0.0} stands {height:0.00} m off its rail";
+                    if (MathF.Abs(height) > RailTolerance)
+                        return string.Create(CultureInfo.InvariantCulture,
+                            $"car '{car.Name}' at {p.X:0.0} stands {height:0.00} m off its rail, the train at {traction.speed:0.0} km/h, the track {line.TrackStart:0}..{line.TrackEnd:0}{Others(traction)}");
                     if (p.Z is not (0 or 2)) return $"car '{car.Name}' left the tracks for depth {p.Z}";
                 }
             }
             return train.GetComponentInChildren<Portes>(includeInactive: true) is { } doors ? Doors(doors) : null;
+        }
+
+        // Where the other trains are, for a fault that may be a collision.
+        private string Others(movcap own)
+        {
+            var others = world.OfExactType(typeof(movcap)).Where(c => c != own && c.GameObject.Exists())
+                .Select(c => ((movcap)c).LinePosition.ToString("0", CultureInfo.InvariantCulture)).ToList();
+            return others.Count == 0 ? "" : $", other trains at {string.Join(", ", others)}";
         }
 
         private static string? Doors(Portes d)

@@ -30,6 +30,9 @@ public class TrainSeriesLoaderTests
     [InlineData("traction.retarder", "0", "s2000.json: traction.retarder: must be positive (got 0)")]
     [InlineData("gear.wheelRadius", "0", "s2000.json: gear.wheelRadius: must be positive (got 0)")]
     [InlineData("cars[0].doors[1]", "9.5", "s2000.json: cars[0].doors[1]: must lie on the car (got 9.5)")]
+    [InlineData("cars[3].doors", "[-6.3, -4.2, -2.1, 2.1, 6.3]", "s2000.json: cars[3].doors: 5 door positions; a car has 1 to 4")]
+    [InlineData("cars[0].doors", "[]", "s2000.json: cars[0].doors: 0 door positions; a car has 1 to 4")]
+    [InlineData("cars[2].doors", "[-6.3, 2.1, 2.1, 6.3]", "s2000.json: cars[2].doors: two doors at the same place")]
     [InlineData("livery.body", "\"red\"", "s2000.json: livery.body: not a colour '#RRGGBB' (got 'red')")]
     [InlineData("livery.nose", "\"pointy\"", "s2000.json: livery.nose: must be one of round, flat, slant (got 'pointy')")]
     [InlineData("sound", "12", "s2000.json: sound: must be a sound dispatcher number from 0 to 9 (got 12)")]
@@ -67,6 +70,39 @@ public class TrainSeriesLoaderTests
         var e = Assert.Throws<TrainContentException>(() => TrainSeriesLoader.Parse("{ \"name\": ", "s2000.json", "s2000"));
         Assert.StartsWith("s2000.json: ", e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Every_error_in_a_file_is_reported_not_only_the_first()
+    {
+        var node = Shipped2000();
+        node["cars"]![2]!["mass"] = -3000;
+        node["gear"]!["tyre"] = 1;
+        node["livery"]!["body"] = "red";
+        node["traction"]!["UTMPB"] = "fast";
+
+        var e = Assert.Throws<TrainContentException>(() => TrainSeriesLoader.Parse(node.ToJsonString(), "s2000.json", "s2000"));
+
+        Assert.Equal(
+            [
+                "s2000.json: traction.UTMPB: expected a number, found \"fast\"",
+                "s2000.json: gear.tyre: unknown field",
+                "s2000.json: cars[2].mass: must be positive (got -3000)",
+                "s2000.json: livery.body: not a colour '#RRGGBB' (got 'red')",
+            ],
+            e.Errors.Select(x => x.ToString()));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_read_is_reported_once_not_judged_again()
+    {
+        var node = Shipped2000();
+        node["gear"]!.AsObject().Remove("wheelRadius");
+        node["cars"]![1]!["length"] = JsonValue.Create((string?)null);
+
+        var e = Assert.Throws<TrainContentException>(() => TrainSeriesLoader.Parse(node.ToJsonString(), "s2000.json", "s2000"));
+
+        Assert.Equal(["s2000.json: gear.wheelRadius: missing", "s2000.json: cars[1].length: is null"], e.Errors.Select(x => x.ToString()));
     }
 
     private static JsonNode Shipped2000() =>

@@ -30,12 +30,16 @@ public static class LineRules
     public const float MinRoll = 1f;
     public const float MaxRoll = 6f;
 
-    /// <summary>The train loader's slots a line may fill.</summary>
-    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S2000NR", "S3000", "S3000NR", "S5000", "SM1", "S7000"];
+    /// <summary>The train loader's slots a line may fill, in the order of the menu's train codes (code 1 is the first).</summary>
+    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S3000", "S5000", "S2000NR", "S3000NR", "SM1", "S7000"];
 
     /// <summary>The loader slot each train choice code names, as the level loader reads it.</summary>
     public static readonly IReadOnlyList<(int Code, string Slot)> TrainCodes =
         [(1, "S2000"), (2, "S3000"), (3, "S5000"), (4, "S2000NR"), (5, "S3000NR"), (6, "SM1"), (7, "S7000")];
+
+    /// <summary>Most passengers one platform creates at a time on each side: with the riders on board and the
+    /// crowd left behind, a drive then keeps well under 300 alive.</summary>
+    public const int MaxPassengers = 20;
 
     /// <summary>Signals and spawn points further out than this from the line are never reached.</summary>
     public const float Unreachable = 30000f;

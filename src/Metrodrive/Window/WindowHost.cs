@@ -85,6 +85,7 @@ public static class WindowHost
             renderer.Draw(world);
             var last = options.Frames is { } n && frame == n - 1;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
+            if (last) log.Info(string.Create(CultureInfo.InvariantCulture, $"last frame: {renderer.DrawCalls} draw calls, {renderer.Textures} textures"));
             Raylib.EndDrawing();
             if (frame == 0) log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after the process started"));
         }

@@ -77,7 +77,11 @@ public sealed class loadscreen : Component
         trenint = carrier.TREN;
         Listen(false);
         // Code 0 chooses no train: the first-run warm-up loads the line behind the panel for itself.
-        if (trenint == 0) return;
+        if (trenint == 0)
+        {
+            World.Log.Info("train choice code 0 chooses no train; the line waits behind its panel");
+            return;
+        }
         if (Slot(trenint) is { } reference) Spawn(reference);
         else onLoadFailed($"train choice code {trenint} names no train on this line");
     }

@@ -45,6 +45,8 @@ public sealed class MetrodriveGame : IGame
     /// </summary>
     public string? RefusedDrive()
     {
+        // The menu chooses its own drives; reading the lines for it would only slow the start.
+        if (Settings.Level is null) return null;
         // A line whose file has errors is refused by the content check before this.
         if (Lines.Line(StartLevel) is not { } line) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };

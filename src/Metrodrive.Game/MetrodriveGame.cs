@@ -1,3 +1,4 @@
+using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
@@ -69,7 +70,7 @@ public sealed class MetrodriveGame : IGame
             TrainSoundBank.Warm();
             var log = world.Log;
             var palettes = Lines.Lines.Select(SceneryPalette.For).ToList();
-            Task.Run(() =>
+            AssetLoader.Prepare(() =>
             {
                 foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
             });

@@ -4,7 +4,6 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
-
 using Metrodrive.Game.Level.Looks;
 
 namespace Metrodrive.Game.Tests.Content;

@@ -91,7 +91,8 @@ public sealed partial class SceneryArt
         NameSign = Make("name sign", 8, 1.5f, c => { c.FillRoundedRect(0, 0, c.Width, c.Height, 6, p.Line); c.StrokeRoundedRect(2, 2, c.Width - 4, c.Height - 4, 5, 2, Rgba.White); }, new Vector2(0.5f, 0.5f));
         EndWall = Make("end wall", 4, WallHeight + 4, EndWallPaint);
         WallDirt = [.. WallDirtKinds.Select(kind => Make($"wall dirt {kind}", Tile, WallHeight, c => WallDirtPaint(c, kind)))];
-        FloorGrime = [.. Enumerable.Range(0, 2).Select(k => Make($"floor grime {k}", Tile, 2.2f, c => FloorGrimePaint(c, k)))];
+        FloorGrime = [Make("floor grime", Tile, 2.2f, c => FloorGrimePaint(c, 1))];
+        StopMarker = Make("stop marker", 0.9f, 3.4f, StopMarkerPaint, new Vector2(0.5f, 0));
         Rust = [.. Enumerable.Range(0, 2).Select(k => Make($"portal rust {k}", RustWidth, WallHeight, c => RustPaint(c, k)))];
     }
 

@@ -363,12 +363,44 @@ public sealed class SceneryPieceBuilder
             Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
         Board(piece, st, otherWay ? st.boards.S : st.boards.N, nameZ, otherWay);
+        StopMarkers(piece, st, pl);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
             var flip = (end == 1) != otherWay;
             if (!outdoors) Put(piece.Hq, "entrance", art.Entrance, new(x, Rail(x) + SceneryArt.PlatformTop, nameZ - 0.02f), SortingLayers.Far, 3, 0, null, null, flip);
             Put(piece.Root, "entrance sign", art.EntranceSign, new(x + 2.5f, Rail(x) + 7.2f, nameZ - 0.08f), SortingLayers.Far, 4, 0, null, null, flip);
         }
+    }
+
+    // Where the cab comes to rest, a step beyond it: ahead of the nose going forward, ahead of the
+    // last car's end when the train is driven from that end on the far track.
+    private const float MarkerBeyondCab = 1.5f;
+
+    /// <summary>
+    /// The stop markers of both running ends; the train's running end decides which stands and
+    /// the layer it draws on: behind a train on the near track, in front of one on the far track.
+    /// </summary>
+    private void StopMarkers(Piece piece, StationData st, PlatformData pl)
+    {
+        var markers = piece.Root.CreateChild("Parada");
+        var forward = st.stop - LineRules.ForwardStopFar + MarkerBeyondCab;
+        var turned = st.stop - LineRules.TurnedStopFar - LineRules.TrainLength - MarkerBeyondCab;
+        // Both stand between the tracks: one just behind the near track, one just in front of the far one.
+        var nearEdge = IslandPlatform - 0.4f;
+        var farEdge = IslandPlatform + 0.4f;
+        var back = markers.CreateChild("BACK");
+        var front = markers.CreateChild("FRONT");
+        var renderers = new List<SpriteRenderer>
+        {
+            Put(back, "marker", art.StopMarker, new(forward, Rail(forward) + SceneryArt.PlatformTop - 0.2f, nearEdge), DrawLayers.NearTrainFront, 0),
+            Put(front, "marker", art.StopMarker, new(turned, Rail(turned) + SceneryArt.PlatformTop - 0.2f, farEdge), DrawLayers.NearTrainFront, 0, 0, null, null, flip: true),
+        };
+        markers.AddComponent<layerizer>(l =>
+        {
+            l.SR = renderers;
+            l.FRONT = [front];
+            l.BACK = [back];
+        });
     }
 
     // Each platform draws with the tracks it stands between: the near one over both trains, the

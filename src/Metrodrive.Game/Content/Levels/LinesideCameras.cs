@@ -9,12 +9,12 @@ namespace Metrodrive.Game.Content.Levels;
 
 /// <summary>
 /// The lineside cameras of a line: at a few platforms and at the ends of its viaducts, each
-/// shown in the top left corner while the train is near, with a frame naming where it stands.
+/// shown in a picture along the top while the train is near, with a frame naming where it stands.
 /// </summary>
 internal static class LinesideCameras
 {
-    /// <summary>The corner picture, mirroring the cab view on the right.</summary>
-    public static readonly Rect Viewport = new(0.01f, 0.695f, 0.245f, 0.285f);
+    /// <summary>The picture, the cab view's size, between the mirror's place at the top left and the pause button.</summary>
+    public static readonly Rect Viewport = new(0.3f, 0.695f, 0.245f, 0.285f);
 
     // Sites closer together than this would show two pictures at once; the later one is left out.
     private const float Spacing = 2 * distact.Reach + 50;
@@ -84,9 +84,9 @@ internal static class LinesideCameras
     // Over the corner picture: a rim with a recording lamp and the name of the place.
     private static GameObject Frame(GameObject hud, string objectName, string place)
     {
+        // Anchored where the picture's corner is, so the two stay together in any window shape.
         var size = new Vector2(Viewport.Width * 1920, Viewport.Height * 1080);
-        var at = new Vector2(Viewport.X * 1920, Viewport.Y * 1080);
-        var frame = Ui.Element(hud, objectName, Vector2.Zero, at, size, Vector2.Zero);
+        var frame = Ui.Element(hud, objectName, new Vector2(Viewport.X, Viewport.Y), Vector2.Zero, size, Vector2.Zero);
         Ui.Picture(frame, Rim);
         Ui.Label(frame, "Place", place, new Vector2(0, 0), new Vector2(120, 18), new Vector2(220, 28), 20, new Rgba(230, 234, 240), TextAlignment.Left);
         frame.SetActive(false);

@@ -54,6 +54,6 @@ public sealed class MetrodriveGame : IGame
             world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (LineCatalog.Slots.ContainsKey(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

@@ -37,10 +37,12 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 
     public string Name => level;
 
+    private IReadOnlyDictionary<string, string> Trains => line()?.Trains ?? new Dictionary<string, string>();
+
     /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
     public void RegisterTrains(World world)
     {
-        foreach (var (slot, series) in LineCatalog.Slots[level])
+        foreach (var (slot, series) in Trains)
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
@@ -96,6 +98,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var caption = AnnouncementCaption.Build(hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);
         pauseMenu.camera = main;
+        if (data is not null) PauseMenu.ForLine(pauseMenu, data);
 
         var gest = world.Create("LOADGEST");
         pauseMenu.load = gest;
@@ -103,7 +106,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         {
             l.camara = main;
             l.HUD = hud;
-            foreach (var slot in LineCatalog.Slots[level].Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
+            foreach (var slot in Trains.Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
         });
         gest.AddComponent<referencer>(r =>
         {

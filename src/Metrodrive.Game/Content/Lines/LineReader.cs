@@ -29,6 +29,10 @@ internal static class LineReader
         var spawns = o.List("spawns", (e, p) => Item(e, p, errors, Passengers));
         var ai = o.List("Spawns", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
         var aiOther = o.List("Spawnvar", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
+        var trains = o.TextMap("trains", 40);
+        var shift = o.Number("turnedSpeedPointShift", 0, 1000);
+        var sideChange = o.Number("doorSideChange");
+        var terminus = Terminus(o.Object("terminus"), errors);
         o.RejectUnknown();
         if (errors.Any) return null;
         return new LineData
@@ -51,6 +55,10 @@ internal static class LineReader
             PassengerSpawns = spawns,
             Spawns = [.. ai.Select(b => b.Value)],
             Spawnvar = [.. aiOther.Select(b => b.Value)],
+            Trains = trains,
+            TurnedSpeedPointShift = shift,
+            DoorSideChange = sideChange,
+            Terminus = terminus!,
         };
     }
 
@@ -82,6 +90,24 @@ internal static class LineReader
         b?.RejectUnknown();
         var announcement = r.Text("announcement");
         return new StationData(index, name, code, stop, doorStop, platform, boards, announcement);
+    }
+
+    private static TerminusData? Terminus(StrictObject? t, ContentErrors errors)
+    {
+        if (t is null) return null;
+        var depot = t.Number("depotPrompt");
+        var far = t.Number("farPrompt");
+        var farTurned = t.Bool("farPromptTurned");
+        var middle = t.NullableNumber("turnMiddle");
+        var back = t.Object("turnBack");
+        TurnBackData? turnBack = null;
+        if (back is not null)
+        {
+            turnBack = new TurnBackData(back.Number("from"), back.Number("to"), back.Vector("siding"));
+            back.RejectUnknown();
+        }
+        t.RejectUnknown();
+        return errors.Any ? null : new TerminusData(depot, far, farTurned, middle, turnBack!);
     }
 
     private static PlatformLayout Layout(StrictObject p)

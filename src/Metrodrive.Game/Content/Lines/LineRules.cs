@@ -30,8 +30,8 @@ public static class LineRules
     public const float MinRoll = 1f;
     public const float MaxRoll = 6f;
 
-    /// <summary>The protection adds this to every speed point of the other direction when it starts.</summary>
-    public const float TurnedSpeedPointShift = 85f;
+    /// <summary>The train loader's slots a line may fill.</summary>
+    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S2000NR", "S3000", "S3000NR", "S5000", "SM1", "S7000"];
 
     /// <summary>Signals and spawn points further out than this from the line are never reached.</summary>
     public const float Unreachable = 30000f;

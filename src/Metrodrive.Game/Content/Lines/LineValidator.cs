@@ -26,6 +26,25 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
         Passengers();
         AiSpawns("Spawns", line.Spawns);
         AiSpawns("Spawnvar", line.Spawnvar);
+        Trains();
+        Terminus();
+    }
+
+    private void Trains()
+    {
+        foreach (var slot in line.Trains.Keys)
+            if (!LineRules.LoaderSlots.Contains(slot)) Fail($"trains.{slot}", $"is not a loader slot ({string.Join(", ", LineRules.LoaderSlots)})");
+    }
+
+    private void Terminus()
+    {
+        var t = line.Terminus;
+        var start = line.TrackStart;
+        var end = line.TrackEnd;
+        if (t.depotPrompt < start || t.depotPrompt > end) Fail("terminus.depotPrompt", $"{F(t.depotPrompt)} is off the track {F(start)}..{F(end)}");
+        if (t.farPrompt <= t.depotPrompt || t.farPrompt > end) Fail("terminus.farPrompt", $"{F(t.farPrompt)} is not between depotPrompt and the track end {F(end)}");
+        if (t.turnMiddle is { } m && (m <= t.depotPrompt || m >= t.farPrompt)) Fail("terminus.turnMiddle", $"{F(m)} is not between depotPrompt and farPrompt");
+        if (t.turnBack.to <= t.turnBack.from) Fail("terminus.turnBack.to", "is not above from");
     }
 
     private void Fail(string path, string problem) => errors.Add(path, problem);
@@ -110,7 +129,7 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
     {
         if (list.Count < 2) { Fail(name, "needs at least two points"); return; }
         Ascending(name, list, p => p.xpos, "xpos");
-        var shift = turned ? LineRules.TurnedSpeedPointShift : 0;
+        var shift = turned ? line.TurnedSpeedPointShift : 0;
         var start = line.TrackStart;
         var end = line.TrackEnd;
         if (!turned)

@@ -125,6 +125,16 @@ internal sealed class StrictObject
         return list;
     }
 
+    /// <summary>An object whose fields are all texts, in the file's order.</summary>
+    public IReadOnlyDictionary<string, string> TextMap(string name, int maxLength = 200)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Object(name) is not { } o) return map;
+        foreach (var p in o.element.EnumerateObject()) map[p.Name] = o.Text(p.Name, maxLength);
+        if (map.Count == 0) errors.Add(Child(name), "is empty");
+        return map;
+    }
+
     /// <summary>A field holding [x, y, z].</summary>
     public System.Numerics.Vector3 Vector(string name) =>
         Take(name, out var v) ? Point(v, Child(name), errors) ?? default : default;

@@ -92,7 +92,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
-        if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
+        if (data is not null) LinesideCameras.Build(world, data, hud);
         hud.AddComponent<Tocar>(t => t.cam = main);
         var mirror = MirrorPanel.Build(world, hud);
         var caption = AnnouncementCaption.Build(hud);

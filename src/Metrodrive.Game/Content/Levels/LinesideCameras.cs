@@ -19,6 +19,9 @@ internal static class LinesideCameras
     // Sites closer together than this would show two pictures at once; the later one is left out.
     private const float Spacing = 2 * distact.Reach + 50;
 
+    // A long lens from well back, so the train fills the small picture as it runs in, degrees.
+    private const float FieldOfView = 28;
+
     // Every third platform has a camera.
     private const int PlatformEvery = 3;
 
@@ -36,7 +39,7 @@ internal static class LinesideCameras
         var candidates = new List<(float, float, float, float, string)>();
         foreach (var st in line.Stations)
             if (st.platform is { } pl && st.index % PlatformEvery == 1)
-                candidates.Add(((pl.from + pl.to) / 2, pl.Length / 2 + 4, -20f, 4f, st.name));
+                candidates.Add(((pl.from + pl.to) / 2, pl.Length / 2 + 4, -30f, 4f, st.name));
         foreach (var v in line.Viaducts)
         {
             candidates.Add((v.from, 0f, -24f, 1f, "viaduct"));
@@ -48,7 +51,7 @@ internal static class LinesideCameras
         return chosen;
     }
 
-    public static void Build(Engine.Loop.World world, LineData line, GameObject hud, float fieldOfView)
+    public static void Build(Engine.Loop.World world, LineData line, GameObject hud)
     {
         var sites = Sites(line);
         for (var i = 0; i < sites.Count; i++)
@@ -59,7 +62,7 @@ internal static class LinesideCameras
             cam.AddComponent<Camera>(c =>
             {
                 c.depth = 2;
-                c.fieldOfView = fieldOfView;
+                c.fieldOfView = FieldOfView;
                 c.viewport = Viewport;
                 c.clearColor = Back;
                 c.enabled = false;

@@ -63,8 +63,9 @@ JOC = dict(
     graded={7: 0.018, 15: -0.02, 20: 0.015},
     open_air=[(760.0, 1250.0)], viaduct=[],
     depth_swing=14.0,
-    # The terminus prompts: a turned train short of depot_prompt, a train beyond far_prompt (turned or not).
-    depot_prompt=20.0, far_prompt=17222.0, far_prompt_turned=True,
+    # The terminus prompts: a turned train short of depot_prompt, a forward train beyond far_prompt;
+    # a train just turned at the far end is leaving it and is not offered the turn again.
+    depot_prompt=20.0, far_prompt=17222.0, far_prompt_turned=False,
     # A turn starts forward from the depot end below turn_middle and turned from the far end above it.
     turn_middle=5000.0,
     turn_back=(17250.0, 17280.0),

@@ -12,6 +12,11 @@ public sealed partial class ATO
     // The dial turns 2.7 degrees clockwise per km/h.
     private const float NeedleDegreesPerKmh = -2.7f;
 
+    // The release button's slot in the computer's button table and its icons, lit and dark.
+    private const int ReleaseSlot = 18;
+    private const int ReleaseOn = 21;
+    private const int ReleaseOff = 30;
+
     private static readonly Rgba NeedleWhite = Rgba.White;
     private static readonly Rgba NeedleYellow = Rgba.FromFloats(0.99215686f, 0.99607843f, 0.007843138f);
     private static readonly Rgba NeedleRed = Rgba.FromFloats(0.99607843f, 0.24313726f, 0.007843138f);
@@ -34,6 +39,13 @@ public sealed partial class ATO
         if (Traction is not { } traction) return;
         traction.emg = false;
         traction.mani = 0;
+    }
+
+    // The release button lights red only while there is an intervention it would release.
+    private void ShowRelease()
+    {
+        var releasable = Traction is { emg: true } && speed + 3 < ATPspeed;
+        Obc?.SetIcon(ReleaseSlot, releasable ? ReleaseOn : ReleaseOff);
     }
 
     /// <summary>The driver releases an intervention, allowed only well below the line speed.</summary>

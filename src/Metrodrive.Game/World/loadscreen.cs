@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
 using Carrier = Metrodrive.Game.Menu.slave;
 
 namespace Metrodrive.Game.Level;
@@ -12,8 +13,6 @@ namespace Metrodrive.Game.Level;
 /// </summary>
 public sealed class loadscreen : Component
 {
-    private const float PanelTop = 1000;
-
     public bool passloaded;
 
     public bool prefabload;
@@ -84,12 +83,12 @@ public sealed class loadscreen : Component
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
         if (tutorial || PassengersReady()) passloaded = true;
-        if (prefabload && passloaded && !tiramunt) a();
+        if (prefabload && passloaded && CabAtRest() && !tiramunt) a();
         if (LOADED && loadPanel.Exists())
         {
             LoadingPanel.Move(loadPanel, LoadingPanel.SlideSpeed * dt);
             LoadingPanel.KeepIfRoot(loadPanel);
-            if (LoadingPanel.Y(loadPanel) > PanelTop)
+            if (LoadingPanel.Y(loadPanel) > Canvas.SizeInUnits(World.ScreenSize).Y)
             {
                 // Off the top edge: hidden so no strip of it shows on a tall window.
                 loadPanel.SetActive(false);
@@ -122,7 +121,20 @@ public sealed class loadscreen : Component
         setup();
     }
 
-    public void setup() => GetComponent<referencer>()?.hazlotuyo(tren!, gestor!);
+    public void setup()
+    {
+        if (GetComponent<referencer>() is not { } wiring) return;
+        // A train the displays cannot serve is not started: the level stays behind its loading panel.
+        if (wiring.Refusal(tren!, gestor!) is { } problem)
+        {
+            World.Log.Error($"the drive cannot start: {problem}");
+            World.Destroy(tren);
+            tren = null;
+            gestor = null;
+            return;
+        }
+        wiring.hazlotuyo(tren!, gestor!);
+    }
 
     public void a()
     {
@@ -169,6 +181,15 @@ public sealed class loadscreen : Component
     {
         if (!gestor.Exists() || gestor.GetComponent<prefabber>() is not { } streamer) return false;
         return streamer.ld >= 2 || (streamer.ld >= 1 && streamer.location == 2);
+    }
+
+    // The drive opens on a finished cab: the train settled on its rails (a settling bounce would
+    // still fold the door panel) and no panel sliding behind the lifting sheet.
+    private bool CabAtRest()
+    {
+        if (tutorial || timer < 0 || !gestor.Exists() || gestor.GetComponent<Cab.panell>() is not { } panel) return true;
+        var standing = tren!.GetComponent<Train.movcap>() is not { speed: > Cab.panell.StandingSpeed };
+        return standing && panel.PanelsAtRest;
     }
 
     // Platforms carry no passengers on these lines yet, so nobody is waited for.

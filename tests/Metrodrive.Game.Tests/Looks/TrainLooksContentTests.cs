@@ -3,6 +3,7 @@ using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content;
+using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level.Looks;
 
@@ -54,10 +55,15 @@ public class TrainLooksContentTests
         var root = Directory.CreateTempSubdirectory("metrodrive-looks-");
         try
         {
-            var trains = Directory.CreateDirectory(Path.Combine(root.FullName, "content", "trains"));
-            File.WriteAllText(Path.Combine(trains.FullName, "s3000.json"), Break("units"));
             var content = Path.Combine(root.FullName, "content");
-            var errors = GameContent.Errors(content, requireLines: false);
+            foreach (var folder in new[] { "lines", "trains", "text" })
+            {
+                var to = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
+                foreach (var f in Directory.GetFiles(Path.Combine(ContentCheck.DefaultRoot, folder), "*.json"))
+                    File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+            }
+            File.WriteAllText(Path.Combine(content, "trains", "s3000.json"), Break("units"));
+            var errors = GameContent.Errors(content);
             var line = Assert.Single(errors).ToString();
             Assert.Equal("content/trains/s3000.json: looks.units[2]: must hold 5 car numbers (got 4)", line);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Lines;
 
@@ -13,7 +14,7 @@ internal static class LineReader
         var level = o.Text("level", 16);
         var number = o.Int("lineNumber", 1, 99);
         var colorText = o.Text("color", 7);
-        if (!LineColor.TryParse(colorText, out var color) && colorText.Length > 0) o.Fail("color", $"\"{colorText}\" is not #RRGGBB");
+        if (!LineColor.TryParse(colorText, out var color) && colorText.Length > 0) o.Fail("color", $"\"{OneLine.Cut(colorText)}\" is not #RRGGBB");
         var profile = o.List("profile", (e, p) => Item(e, p, errors, r => new ProfilePoint(r.Number("x"), r.Number("y", -2000, 2000))));
         var tracks = o.List("tracks", (e, p) => Item(e, p, errors, r => new TrackSpan(r.Int("depth", 0, 2), r.Number("from"), r.Number("to"))));
         var viaducts = o.List("viaducts", (e, p) => Item(e, p, errors, r => new ViaductData(r.Number("from"), r.Number("to"), r.Number("height", 1, 100))));
@@ -119,7 +120,7 @@ internal static class LineReader
             case "island": return PlatformLayout.Island;
             case "both": return PlatformLayout.Both;
             default:
-                if (text.Length > 0) p.Fail("layout", $"\"{text}\" is not side, island or both");
+                if (text.Length > 0) p.Fail("layout", $"\"{OneLine.Cut(text)}\" is not side, island or both");
                 return PlatformLayout.Side;
         }
     }
@@ -141,7 +142,7 @@ internal static class LineReader
             "terminus" => SceneryKind.Terminus,
             _ => (SceneryKind?)null,
         };
-        if (kind is null && kindText.Length > 0) r.Fail("kind", $"\"{kindText}\" is not tunnel, open, viaduct, station or terminus");
+        if (kind is null && kindText.Length > 0) r.Fail("kind", $"\"{OneLine.Cut(kindText)}\" is not tunnel, open, viaduct, station or terminus");
         return new SceneryBlock(name, kind ?? SceneryKind.Tunnel, r.Number("LL"), r.Number("RL"), r.Bool("alt"), r.NullableInt("station", 0, 99), r.Bool("outdoors"));
     }
 

@@ -15,6 +15,8 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
     {
         Profile();
         Tracks();
+        // Everything below is placed along the track; without one there is nothing to place it on.
+        if (line.Tracks.Count == 0) return;
         Stations();
         SpeedPoints("ASN", line.ASN, turned: false);
         SpeedPoints("ASS", line.ASS, turned: true);
@@ -217,6 +219,8 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
             if (list.Take(i).Any(o => o.block == sp.block)) Fail($"{at}.block", $"duplicate block {sp.block}");
             if (i > 0 && sp.block < list[i - 1].block) Fail($"{at}.block", "is below the previous entry's block (unsorted)");
             if (sp.upper < sp.lower) Fail($"{at}.upper", "is below lower");
+            // A block naming a station that does not exist has been reported with the block.
+            if (line.PREFABS[sp.block].station is int named && named >= line.Stations.Count) continue;
             var station = line.StationOf(line.PREFABS[sp.block]);
             if (station?.platform is not { } p) { Fail($"{at}.block", $"block {sp.block} has no platform"); continue; }
             if (sp.inici.X < p.from || sp.inici.X + 94 > p.to) Fail($"{at}.inici", "passengers would stand off the platform (they spread 94 m from inici)");

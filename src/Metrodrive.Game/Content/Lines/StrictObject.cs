@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Lines;
 
@@ -185,7 +186,7 @@ internal sealed class StrictObject
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String when e.GetString() == JsonText.NotANumber => "NaN or infinity",
-        JsonValueKind.String => $"\"{e.GetString()}\"",
+        JsonValueKind.String => $"\"{OneLine.Cut(e.GetString() ?? "")}\"",
         JsonValueKind.Number => e.GetRawText(),
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",

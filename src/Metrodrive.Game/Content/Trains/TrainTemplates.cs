@@ -4,6 +4,7 @@ using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
@@ -37,13 +38,21 @@ public static class TrainTemplates
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
-        root.CreateChild("Gestor").AddComponent<panell>(p =>
+        var manager = root.CreateChild("Gestor");
+        manager.AddComponent<panell>(p =>
         {
             p.tren = root;
             p.C3 = sound;
             p.PANTO = pantographs;
             p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
             p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+            p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
+        });
+        manager.AddComponent<AlertesSAC>(a =>
+        {
+            a.portes = doors;
+            a.textos = DisplayTexts.CatalanAlerts();
+            if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
         });
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);

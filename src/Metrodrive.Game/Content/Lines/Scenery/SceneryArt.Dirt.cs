@@ -25,20 +25,8 @@ public sealed partial class SceneryArt
     /// <summary>Along the foot of a wall, over the walkway.</summary>
     public IReadOnlyList<Sprite> FloorGrime { get; }
 
-    /// <summary>The post that shows the driver where the cab stops, its board high enough to read over the platform.</summary>
-    public Sprite StopMarker { get; }
-
     /// <summary>Beside a tunnel mouth, on the lining.</summary>
     public IReadOnlyList<Sprite> Rust { get; }
-
-    private void StopMarkerPaint(PixelCanvas c)
-    {
-        float w = c.Width, h = c.Height;
-        c.FillRect(w * 0.42f, 0, w * 0.16f, h * 0.8f, p.Rail);
-        c.FillRoundedRect(0, h * 0.72f, w, h * 0.28f, 3, Rgba.White);
-        c.StrokeRoundedRect(1, h * 0.72f + 1, w - 2, h * 0.28f - 2, 3, 2, p.Line);
-        c.FillRect(w * 0.2f, h * 0.82f, w * 0.6f, h * 0.08f, p.LineDark);
-    }
 
     // A repeatable scatter: the same picture every time it is painted.
     private static float Scatter(ref uint seed)

@@ -87,6 +87,7 @@ public sealed class SceneryPieceBuilder
         Overhead(piece);
         if (line.StationOf(block) is { platform: not null } st) Station(piece, st, block.outdoors, otherWay);
         TrackEnds(piece);
+        SpeedBoards(piece);
         return root;
     }
 
@@ -363,7 +364,7 @@ public sealed class SceneryPieceBuilder
             Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
         Board(piece, st, otherWay ? st.boards.S : st.boards.N, nameZ, otherWay);
-        StopMarkers(piece, st, pl);
+        StopMarker(piece, st, otherWay);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
             var flip = (end == 1) != otherWay;
@@ -372,35 +373,44 @@ public sealed class SceneryPieceBuilder
         }
     }
 
-    // Where the cab comes to rest, a step beyond it: ahead of the nose going forward, ahead of the
-    // last car's end when the train is driven from that end on the far track.
-    private const float MarkerBeyondCab = 1.5f;
+    // Speed boards stand between the tracks at cab height: one row just behind the near track for
+    // trains running forward, one just in front of the far track for turned trains.
+    private const float BoardHeight = 3.4f;
+    private const float BoardScale = 0.42f;
 
     /// <summary>
-    /// The stop markers of both running ends; the train's running end decides which stands and
-    /// the layer it draws on: behind a train on the near track, in front of one on the far track.
+    /// The line's speed limits on boards where each takes effect for the cab front: the forward set
+    /// or the turned set stands, by the train's running end, and draws on that end's layer.
     /// </summary>
-    private void StopMarkers(Piece piece, StationData st, PlatformData pl)
+    private void SpeedBoards(Piece piece)
     {
-        var markers = piece.Root.CreateChild("Parada");
-        var forward = st.stop - LineRules.ForwardStopFar + MarkerBeyondCab;
-        var turned = st.stop - LineRules.TurnedStopFar - LineRules.TrainLength - MarkerBeyondCab;
-        // Both stand between the tracks: one just behind the near track, one just in front of the far one.
-        var nearEdge = IslandPlatform - 0.4f;
-        var farEdge = IslandPlatform + 0.4f;
-        var back = markers.CreateChild("BACK");
-        var front = markers.CreateChild("FRONT");
-        var renderers = new List<SpriteRenderer>
-        {
-            Put(back, "marker", art.StopMarker, new(forward, Rail(forward) + SceneryArt.PlatformTop - 0.2f, nearEdge), DrawLayers.NearTrainFront, 0),
-            Put(front, "marker", art.StopMarker, new(turned, Rail(turned) + SceneryArt.PlatformTop - 0.2f, farEdge), DrawLayers.NearTrainFront, 0, 0, null, null, flip: true),
-        };
-        markers.AddComponent<layerizer>(l =>
+        var forward = line.ASN.Select(p => (X: p.xpos, Point: p)).Where(b => Stands(piece, b.X)).ToList();
+        var turned = line.ASS.Select(p => (X: p.xpos + line.TurnedSpeedPointShift - LineRules.TrainLength, Point: p)).Where(b => Stands(piece, b.X)).ToList();
+        if (forward.Count + turned.Count == 0) return;
+        var boards = piece.Root.CreateChild("Velocitats");
+        var back = boards.CreateChild("BACK");
+        var front = boards.CreateChild("FRONT");
+        var renderers = new List<SpriteRenderer>();
+        foreach (var (x, p) in forward) renderers.Add(SpeedBoard(back, x, p, IslandPlatform - 0.4f, DrawLayers.NearTrainFront));
+        foreach (var (x, p) in turned) renderers.Add(SpeedBoard(front, x, p, IslandPlatform + 0.4f, DrawLayers.FarTrainFront));
+        boards.AddComponent<layerizer>(l =>
         {
             l.SR = renderers;
             l.FRONT = [front];
             l.BACK = [back];
         });
+    }
+
+    private bool Stands(Piece piece, float x) => x >= piece.From && x < piece.To && MathF.Abs(x) < LineRules.Unreachable && Owns(piece, x);
+
+    private SpriteRenderer SpeedBoard(GameObject set, float x, SpeedPoint point, float z, string layer)
+    {
+        var at = new Vector3(x, Rail(x) + BoardHeight, z);
+        var board = Put(set, $"speed {point.speed}", art.Board, at, layer, 0, 0, new Vector2(BoardScale, BoardScale));
+        // An advance notice in amber, the limit itself in white.
+        var ink = point.avis ? new Rgba(255, 190, 60) : Rgba.White;
+        Label(set, "speed figure", point.speed.ToString(System.Globalization.CultureInfo.InvariantCulture), at + new Vector3(0, 0, -0.01f), 0.42f, ink, layer, 1);
+        return board;
     }
 
     // Each platform draws with the tracks it stands between: the near one over both trains, the
@@ -430,6 +440,22 @@ public sealed class SceneryPieceBuilder
         Put(board, "panel", art.Board, Vector3.Zero, SortingLayers.Far, 6);
         Label(board, "Time", "00:00", new(0, 0.33f, -0.01f), 0.55f, new Rgba(255, 190, 60), SortingLayers.Far, 7);
         Label(board, "Carrouseltime", "Horari", new(0, -0.37f, -0.01f), 0.45f, new Rgba(120, 230, 140), SortingLayers.Far, 7);
+    }
+
+    /// <summary>
+    /// The stop marker where the cab front of a train running this way comes to rest: a forward
+    /// train's nose short of the stopping point, a turned one's leading end a train length further back.
+    /// It stands on the near platform's edge, or beside the track where there is none.
+    /// </summary>
+    private void StopMarker(Piece piece, StationData st, bool otherWay)
+    {
+        var x = otherWay
+            ? st.stop - (LineRules.TurnedStopNear + LineRules.TurnedStopFar) / 2 - LineRules.TrainLength
+            : st.stop - (LineRules.ForwardStopNear + LineRules.ForwardStopFar) / 2;
+        var onPlatform = st.platform!.layout != PlatformLayout.Island;
+        var at = onPlatform ? new Vector3(x, Rail(x) + SceneryArt.PlatformTop, NearPlatform - 0.2f) : new Vector3(x, Rail(x), NearPlatform + 0.6f);
+        var marker = Put(piece.Root, otherWay ? $"Stop marker S {st.index}" : $"Stop marker N {st.index}", art.StopBoard, at, SortingLayers.Foreground, 3);
+        marker.flipX = otherWay;
     }
 
     /// <summary>Buffer stops on every track end, and the bulkheads that close the tunnel beyond the last one.</summary>

@@ -78,6 +78,25 @@ public class LinesideCameraTests
     }
 
     [Fact]
+    public void While_the_mirror_is_out_the_lineside_picture_leaves_it_the_corner()
+    {
+        var site = Build(mir: 1);
+        var mirror = site.Host.World.Create("Retrovisor camera").AddComponent<Camera>(c => c.enabled = false);
+        site.Place.AddComponent<LinesideYield>(y => (y.mirror, y.cam, y.frame) = (mirror, site.Camera, site.Frame));
+        site.Train.Transform.Position = new(1000, 0, 0);
+        site.Host.RunFrames(2);
+        Assert.True(site.Camera.enabled);
+        mirror.enabled = true;
+        site.Host.RunFrames(1);
+        Assert.False(site.Camera.enabled);
+        Assert.False(site.Frame.ActiveSelf);
+        mirror.enabled = false;
+        site.Host.RunFrames(1);
+        Assert.True(site.Camera.enabled);
+        Assert.True(site.Frame.ActiveSelf);
+    }
+
+    [Fact]
     public void With_the_option_off_the_camera_is_gone_for_the_whole_level()
     {
         var site = Build(mir: 0);

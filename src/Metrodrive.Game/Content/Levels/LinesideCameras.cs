@@ -9,12 +9,13 @@ namespace Metrodrive.Game.Content.Levels;
 
 /// <summary>
 /// The lineside cameras of a line: at a few platforms and at the ends of its viaducts, each
-/// shown in a picture along the top while the train is near, with a frame naming where it stands.
+/// shown in the top left corner while the train is near, with a frame naming where it stands; the
+/// mirror has the corner whenever it is out.
 /// </summary>
 internal static class LinesideCameras
 {
-    /// <summary>The picture, the cab view's size, between the mirror's place at the top left and the pause button.</summary>
-    public static readonly Rect Viewport = new(0.3f, 0.695f, 0.245f, 0.285f);
+    /// <summary>The corner picture, mirroring the cab view on the right.</summary>
+    public static readonly Rect Viewport = new(0.01f, 0.695f, 0.245f, 0.285f);
 
     // Sites closer together than this would show two pictures at once; the later one is left out.
     private const float Spacing = 2 * distact.Reach + 50;
@@ -51,7 +52,7 @@ internal static class LinesideCameras
         return chosen;
     }
 
-    public static void Build(Engine.Loop.World world, LineData line, GameObject hud)
+    public static void Build(Engine.Loop.World world, LineData line, GameObject hud, Camera mirror)
     {
         var sites = Sites(line);
         for (var i = 0; i < sites.Count; i++)
@@ -80,6 +81,12 @@ internal static class LinesideCameras
                 d.cam = cam;
                 d.cam2 = frame;
                 d.doble = true;
+            });
+            site.AddComponent<LinesideYield>(y =>
+            {
+                y.mirror = mirror;
+                y.cam = cam.GetComponent<Camera>();
+                y.frame = frame;
             });
         }
     }

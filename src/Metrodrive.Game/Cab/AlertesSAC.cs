@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
@@ -188,7 +187,7 @@ public sealed class AlertesSAC : Component
         UiPlace.Show(SACB, true);
         UiPlace.Show(OLorPT, true);
         foreach (var line in quotes)
-            if (line is not null) line.text = "";
+            line?.ShowText("");
         req = false;
         willwrite.Clear();
         if (activat)
@@ -201,7 +200,7 @@ public sealed class AlertesSAC : Component
                 req = true;
             }
             for (var k = 0; k < willwrite.Count && k < quotes.Count; k++)
-                if (quotes[k] is { } line) line.text = willwrite[k];
+                quotes[k]?.ShowText(willwrite[k]);
             if (willwrite.Count > 0)
             {
                 Enable(Distance, false);
@@ -219,7 +218,7 @@ public sealed class AlertesSAC : Component
         if (metres == shownMetres && string.Equals(shownStop, parada, StringComparison.Ordinal)) return;
         shownMetres = metres;
         shownStop = parada;
-        label.text = string.Create(CultureInfo.InvariantCulture, $"{parada}{metres}m");
+        label.ShowFigure(parada, metres, "m");
     }
 
     private static bool IsNameOf(string shown, string name) =>

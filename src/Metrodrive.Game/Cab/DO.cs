@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Protection;
@@ -63,6 +62,7 @@ public sealed class DO : Component
     {
         if (DOs is null || metres == shownMetres) return;
         shownMetres = metres;
-        DOs.text = metres == int.MinValue + 1 ? "- m" : string.Create(CultureInfo.InvariantCulture, $"{metres}m");
+        if (metres == int.MinValue + 1) DOs.ShowText("- m");
+        else DOs.ShowFigure("", metres, "m");
     }
 }

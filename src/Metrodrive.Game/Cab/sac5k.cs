@@ -62,7 +62,7 @@ public sealed class sac5k : Component
         if (effort != shownEffort && TE is not null)
         {
             shownEffort = effort;
-            TE.text = string.Create(CultureInfo.InvariantCulture, $"{effort} kN");
+            TE.ShowFigure("", effort, " kN");
         }
         if (timer < 0)
         {
@@ -79,7 +79,7 @@ public sealed class sac5k : Component
         if (voltage != shownVoltage && Volts is not null)
         {
             shownVoltage = voltage;
-            Volts.text = string.Create(CultureInfo.InvariantCulture, $"{voltage} V");
+            Volts.ShowFigure("", voltage, " V");
         }
         UiPlace.SetLocalY(Vt, voltage / VoltsPerBarUnit);
         var tenths = m >= 0 ? (int)(ReleasedBars * 10) : (int)MathF.Round((m / NotchesPerBar + ReleasedBars) * 10, MidpointRounding.ToEven);
@@ -97,7 +97,7 @@ public sealed class sac5k : Component
             var count = PassengersIn(car);
             if (count == shownPax[car] || paxc[car] is not { } label) continue;
             shownPax[car] = count;
-            label.text = string.Create(CultureInfo.InvariantCulture, $"{count}pax");
+            label.ShowFigure("", count, "pax");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
@@ -217,8 +216,8 @@ public sealed partial class ATO
             var margin = visualigma1 - speed;
             needle.color = margin < 3 ? (margin < -2 ? NeedleRed : NeedleYellow) : NeedleWhite;
         }
-        if (ATP is not null) ATP.text = Math.Min(nextspeed, ATPspeed).ToString(CultureInfo.InvariantCulture);
-        if (SP is not null) SP.text = Math.Round(speed, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        if (ATP is not null) ATP.text = WholeNumberText.Of(Math.Min(nextspeed, ATPspeed));
+        if (SP is not null) SP.text = WholeNumberText.Rounded(speed);
     }
 
     private Sprite? Digit(int k) => k >= 0 && k < Nombres.Count ? Nombres[k] : null;

@@ -113,7 +113,7 @@ public sealed class movcap : Component
     {
         var dt = World.Time.DeltaTime;
         var ato = GetComponent<ATO>();
-        var doors = GetComponentInChildren<Portes>(includeInactive: true);
+        var doors = Doors();
         var unlatched = doors is { AnyUnlatched: true };
         if (!AI) TakeMasterController(ato);
         if (!unlatched && ON)
@@ -121,8 +121,9 @@ public sealed class movcap : Component
             lerped += (mani - lerped) * Math.Clamp(retarder * dt, 0, 1);
             lerped2 += (mani - lerped2) * Math.Clamp(retarder * 0.8f * dt, 0, 1);
         }
-        foreach (var car in Cars())
+        for (var i = 0; i < cock.Count; i++)
         {
+            if (Car(i) is not { } car) continue;
             car.controlint = mani >= 0 ? lerped * 0.45f * UTMPT : lerped * 0.3f * UTMPB;
             car.invert = invert;
             car.hold = HOLDING;
@@ -198,14 +199,16 @@ public sealed class movcap : Component
             if (LargestTilt() > 0.5f && ato is not { sistema: 3 }) obc?.FRequired();
             else obc?.FRNOTRequired();
         }
-        foreach (var car in Cars()) car.hold = true;
+        for (var i = 0; i < cock.Count; i++)
+            if (Car(i) is { } car) car.hold = true;
     }
 
     private void ReleaseHold()
     {
         HOLDING = false;
         foreach (var control in interac) control.interactable = false;
-        foreach (var car in Cars()) car.hold = false;
+        for (var i = 0; i < cock.Count; i++)
+            if (Car(i) is { } car) car.hold = false;
     }
 
     // A car's tilt in degrees; angles past 200 are a nose-down tilt seen from the other side.
@@ -223,9 +226,15 @@ public sealed class movcap : Component
         return largest;
     }
 
-    private IEnumerable<mov> Cars()
+    // Looked up once, not every frame: the search walks the whole train.
+    [NotCopied] private Portes? doorsFound;
+
+    private Portes? Doors()
     {
-        foreach (var car in cock)
-            if (car.Exists() && car.GetComponent<mov>() is { } m) yield return m;
+        if (!doorsFound.Exists()) doorsFound = GetComponentInChildren<Portes>(includeInactive: true);
+        return doorsFound;
     }
+
+    // Indexed, not an iterator: this runs every frame and must not allocate.
+    private mov? Car(int index) => cock[index].Exists() ? cock[index].GetComponent<mov>() : null;
 }

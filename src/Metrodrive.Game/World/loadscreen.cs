@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
@@ -30,6 +31,9 @@ public sealed class loadscreen : Component
 
     /// <summary>Scenery wait limit, seconds.</summary>
     public float timer = 8;
+
+    /// <summary>Level data: the longest wait for the first far-side passengers, seconds, after which the panel rises anyway.</summary>
+    public float passtimer = PassengerWait;
 
     public GameObject? loadPanel;
 
@@ -82,7 +86,8 @@ public sealed class loadscreen : Component
         var dt = World.Time.DeltaTime;
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
-        if (tutorial || PassengersReady()) passloaded = true;
+        passtimer -= dt;
+        if (!passloaded && (tutorial || PassengersReady())) passloaded = true;
         if (prefabload && passloaded && CabAtRest() && !tiramunt) a();
         if (LOADED && loadPanel.Exists())
         {
@@ -92,6 +97,7 @@ public sealed class loadscreen : Component
             {
                 // Off the top edge: hidden so no strip of it shows on a tall window.
                 loadPanel.SetActive(false);
+                World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"the drive begins at {World.Time.RealTime:0.000} s (clock {Environment.TickCount64} ms)"));
                 kill();
             }
         }
@@ -192,8 +198,19 @@ public sealed class loadscreen : Component
         return standing && panel.PanelsAtRest;
     }
 
-    // Platforms carry no passengers on these lines yet, so nobody is waited for.
-    private static bool PassengersReady() => true;
+
+    // A train without passengers has nobody to wait for; line data that leaves the first blocks
+    // empty is refused by the content check, and the time limit covers whatever slips past it.
+    private bool PassengersReady()
+    {
+        if (tren!.GetComponent<Stations.passatgers>() is not { } riders || riders.LD) return true;
+        if (passtimer >= 0) return false;
+        var block = gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer ? streamer.loadint : -1;
+        World.Log.Warn($"line '{GameObject.Level}': no far-side passengers appeared by block {block} within {PassengerWait} s; lifting the loading panel without them");
+        return true;
+    }
+
+    private const float PassengerWait = 30;
 
     private void Listen(bool on)
     {

@@ -107,6 +107,11 @@ public sealed class referencer : Component
     /// <summary>The cab's caption of the station being announced.</summary>
     public Text? announcementCaption;
 
+    /// <summary>The passenger template of the train's platform.</summary>
+    public GameObject? passfront;
+
+    /// <summary>The passenger template of the far platform.</summary>
+    public GameObject? passback;
     /// <summary>The assistance panel's start-up notice.</summary>
     public GameObject? preparado;
 
@@ -262,6 +267,13 @@ public sealed class referencer : Component
         }
 
         if (gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer) streamer.Globalight = Globalight;
+
+        if (tren.GetComponent<passatgers>() is { } riders)
+        {
+            riders.passfront = passfront;
+            if (passfront.Exists() && passfront.GetComponent<passmind>() is { } agent) agent.pause = HUD;
+            riders.AIpass = passback;
+        }
 
         var follow = cam.Exists() ? cam.GetComponent<seguir>() : null;
         if (follow is not null)

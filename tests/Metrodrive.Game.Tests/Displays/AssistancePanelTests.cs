@@ -43,7 +43,7 @@ public class AssistancePanelTests
 
         d.Host.RunUntil(() => d.DistanceShown, 2.5f, "the next station");
         var ato = d.Drive.Ato;
-        Assert.StartsWith(d.Drive.Line.Stations[ato.statint].name + " ", d.Alerts.Distance!.text, StringComparison.Ordinal);
+        Assert.StartsWith(d.Drive.Line.Stations[ato.statint].name + " ", d.Alerts.Distance!.Shown, StringComparison.Ordinal);
         Assert.True(d.Drive.Obc.TOTON, d.Drive.State());
     }
 
@@ -106,7 +106,7 @@ public class AssistancePanelTests
         Assert.True(d.DistanceShown);
         var ato = d.Drive.Ato;
         var metres = (int)MathF.Abs(ato.pp - 8 - ato.xpos);
-        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{ato.parada} {metres}m"), d.Alerts.Distance!.text);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{ato.parada} {metres}m"), d.Alerts.Distance!.Shown);
         Assert.Equal(d.Drive.Line.Stations[ato.statint].name, ato.parada);
     }
 

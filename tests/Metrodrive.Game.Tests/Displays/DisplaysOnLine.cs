@@ -34,13 +34,13 @@ internal sealed class DisplaysOnLine
     public DO Bar => Host.World.All<DO>().Single();
 
     /// <summary>The alert lines that say something, top down.</summary>
-    public List<string> Listed => [.. Alerts.quotes.Select(q => q!.text).Where(t => t.Length > 0)];
+    public List<string> Listed => [.. Alerts.quotes.Select(q => q!.Shown).Where(t => t.Length > 0)];
 
     public bool PanelShown => Alerts.SACB!.ActiveInHierarchy;
 
     public bool Preparing => Alerts.preparando!.ActiveSelf;
 
-    public bool DistanceShown => Alerts.Distance is { enabled: true } d && d.text.Length > 0;
+    public bool DistanceShown => Alerts.Distance is { enabled: true } d && d.Shown.Length > 0;
 
     /// <summary>The Catalan text of an alert, by condition index.</summary>
     public string Alert(int index) => Alerts.textos[index];

@@ -9,6 +9,7 @@ using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Passengers;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
@@ -144,6 +145,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.ATPS = desk.Dial.Supervised7000;
             r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
+            r.passfront = PassengerTemplates.Front();
+            r.passback = PassengerTemplates.Back();
             r.preparado = displays.Preparing;
             r.sacb = displays.Sacb;
             r.quotes = displays.Quotes;

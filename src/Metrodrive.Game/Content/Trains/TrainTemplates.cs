@@ -9,6 +9,7 @@ using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
+using cotxes = Metrodrive.Game.Train.cotxes;
 
 namespace Metrodrive.Game.Content.Trains;
 
@@ -38,6 +39,7 @@ public static class TrainTemplates
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
+        if (!placement.Ai) TrainPassengers.Build(root, cars, series, doors);
         var manager = root.CreateChild("Gestor");
         manager.AddComponent<panell>(p =>
         {

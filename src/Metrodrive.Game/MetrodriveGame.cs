@@ -1,3 +1,4 @@
+using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
@@ -61,15 +62,22 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds are made while the menu runs, so the first drive never waits for them;
-        // started once the first picture is out, as beside it they slowed that picture by half again.
-        void WarmSounds()
+        // The train sounds and the lines' scenery pictures are made while the menu runs, so the
+        // first drive waits for neither; started once the first picture is out, as beside it they
+        // slowed that picture by half again.
+        void WarmAhead()
         {
             if (world.Frame < 2) return;
-            world.FrameEnded -= WarmSounds;
+            world.FrameEnded -= WarmAhead;
             TrainSoundBank.Warm();
+            var log = world.Log;
+            var palettes = Lines.Lines.Select(SceneryPalette.For).ToList();
+            AssetLoader.Prepare(() =>
+            {
+                foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
+            });
         }
-        world.FrameEnded += WarmSounds;
+        world.FrameEnded += WarmAhead;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);

@@ -88,6 +88,21 @@ JOC1 = dict(
     depth_swing=10.0,
 )
 
+# The AI trains each line runs: the templates its spawner loads (slot: template name) and the
+# series draw, a whole number 0..traincount-1 cut by the ascending thresholds (3000 below count2,
+# 2000 below count3, 5000 below count5, 7000 up to count7).
+JOC["ai"] = dict(
+    traincount=10, count2=4, count3=7, count5=8, count7=9,
+    S3000="AITRAINB", S3000F="AITRAINA", S2000="AITRAINB2", S2000F="AITRAINA2",
+    S5000="5kiaB", S5000F="5kiaA", S7000="7kiaB", S7000F="7kiaA",
+)
+# Line 1 runs its two own series: the 4000 stands in for the 3000 and 2000 slots, the 8000 for the 5000 and 7000.
+JOC1["ai"] = dict(
+    traincount=10, count2=3, count3=7, count5=8, count7=9,
+    S3000="4kAIB", S3000F="4kAIA", S2000="4kAIB", S2000F="4kAIA",
+    S5000="8kiaB", S5000F="8kiaA", S7000="8kiaB", S7000F="8kiaA",
+)
+
 
 def stops_for(line):
     """Fixed stops stay; the stations between two fixed ones are spread evenly, with a little jitter."""
@@ -428,6 +443,7 @@ def build(line):
         "spawns": spawns,
         "Spawns": ai_f,
         "Spawnvar": ai_b,
+        "AISPAWN": dict(line["ai"]),
     }
     if line["viaduct"]:
         doc["viaducts"] = [{"from": a, "to": b, "height": line["viaduct_height"]} for a, b in line["viaduct"]]

@@ -41,6 +41,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     {
         foreach (var (slot, series) in LineCatalog.Slots[level])
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+        foreach (var name in LineAiTrains.Names)
+            world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
     public void Build(World world)

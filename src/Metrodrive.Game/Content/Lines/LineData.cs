@@ -59,6 +59,9 @@ public sealed class LineData
     /// </summary>
     public required IReadOnlyList<Vector3> Spawnvar { get; init; }
 
+    /// <summary>The AI spawner's templates and series draw.</summary>
+    public required AiSpawnData AISPAWN { get; init; }
+
     public int StationCount => Stations.Count;
 
     public List<float> PuntsPP => [.. Stations.Select(s => s.stop)];

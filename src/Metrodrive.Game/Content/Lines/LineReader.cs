@@ -29,6 +29,7 @@ internal static class LineReader
         var spawns = o.List("spawns", (e, p) => Item(e, p, errors, Passengers));
         var ai = o.List("Spawns", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
         var aiOther = o.List("Spawnvar", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
+        var aiTrains = AiTrains(o.Object("AISPAWN"));
         o.RejectUnknown();
         if (errors.Any) return null;
         return new LineData
@@ -51,7 +52,17 @@ internal static class LineReader
             PassengerSpawns = spawns,
             Spawns = [.. ai.Select(b => b.Value)],
             Spawnvar = [.. aiOther.Select(b => b.Value)],
+            AISPAWN = aiTrains,
         };
+    }
+
+    private static AiSpawnData AiTrains(StrictObject? r)
+    {
+        if (r is null) return new AiSpawnData(0, 0, 0, 0, 0, new Dictionary<Level.AiSlot, string>());
+        var counts = (r.Int("traincount", 1, 1000), r.Int("count2", 0, 1000), r.Int("count3", 0, 1000), r.Int("count5", 0, 1000), r.Int("count7", 0, 1000));
+        var templates = AiSpawnData.Slots.ToDictionary(slot => slot, slot => r.Text(slot.ToString(), 40));
+        r.RejectUnknown();
+        return new AiSpawnData(counts.Item1, counts.Item2, counts.Item3, counts.Item4, counts.Item5, templates);
     }
 
     internal static T? Item<T>(JsonElement e, string path, ContentErrors errors, Func<StrictObject, T> read) where T : class

@@ -26,6 +26,7 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
         Passengers();
         AiSpawns("Spawns", line.Spawns);
         AiSpawns("Spawnvar", line.Spawnvar);
+        AiTrains();
     }
 
     private void Fail(string path, string problem) => errors.Add(path, problem);
@@ -216,6 +217,26 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
             var rail = line.Profile.HeightAt(v.X);
             var under = line.ViaductAt(v.X) is { } via && MathF.Abs(v.Y - (rail - via.height)) <= TrackTolerance;
             if (MathF.Abs(v.Y - rail) > TrackTolerance && !under) Fail(at, $"height {F(v.Y)} is not on the rail ({F(rail)})");
+        }
+    }
+
+    // Every draw must give a slot, and the four 2000 and 3000 slots must fill, or no AI train ever runs.
+    private void AiTrains()
+    {
+        var ai = line.AISPAWN;
+        (string Name, int Value)[] thresholds = [("count2", ai.count2), ("count3", ai.count3), ("count5", ai.count5), ("count7", ai.count7)];
+        for (var i = 1; i < thresholds.Length; i++)
+            if (thresholds[i].Value < thresholds[i - 1].Value)
+                Fail($"AISPAWN.{thresholds[i].Name}", $"{thresholds[i].Value} is below {thresholds[i - 1].Name} {thresholds[i - 1].Value} (the thresholds ascend)");
+        if (ai.traincount - 1 > ai.count7)
+            Fail("AISPAWN.traincount", $"draws up to {ai.traincount - 1}, above count7 {ai.count7}: such a draw gives no train");
+        foreach (var (slot, name) in ai.Templates)
+        {
+            var fills = Level.AiTemplateNames.SlotsOf(name);
+            if (fills.Count == 0)
+                Fail($"AISPAWN.{slot}", $"\"{name}\" is no AI train template ({string.Join(", ", Level.AiTemplateNames.All)})");
+            else if (!fills.Contains(slot))
+                Fail($"AISPAWN.{slot}", $"\"{name}\" fills {string.Join(" and ", fills)}, not {slot}");
         }
     }
 

@@ -37,14 +37,19 @@ public static class TrainTemplates
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
-        root.CreateChild("Gestor").AddComponent<panell>(p =>
+        var manager = root.CreateChild("Gestor");
+        // Nobody sits in an AI train's cab: it runs powered, pantographs up, with no panel to work.
+        if (!placement.Ai)
         {
-            p.tren = root;
-            p.C3 = sound;
-            p.PANTO = pantographs;
-            p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
-            p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
-        });
+            manager.AddComponent<panell>(p =>
+            {
+                p.tren = root;
+                p.C3 = sound;
+                p.PANTO = pantographs;
+                p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
+                p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+            });
+        }
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
 
@@ -56,6 +61,8 @@ public static class TrainTemplates
             m.UTMPT = series.traction.UTMPT;
             m.UTMPB = series.traction.UTMPB;
             m.AI = placement.Ai;
+            m.ON = placement.Ai;
+            m.invert = placement.Ai && placement.Sentit == 1;
         });
         root.AddComponent<OBC>(o =>
         {
@@ -63,6 +70,7 @@ public static class TrainTemplates
             o.is5k = series.flags.is5k;
             o.is7k = series.flags.is7k;
             o.ai = placement.Ai;
+            if (placement.Ai) o.BATERIA = o.PANTOGRAF = o.COMPRESSOR = o.CONVERTIDOR = o.DISJUNTOR = o.ON = true;
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;

@@ -391,7 +391,9 @@ def build(line):
                 layout="both" if terminus else ("island" if island else "side"),
                 V1=terminus or island, V2=terminus or not island, perlesdues=terminus,
             )
-            boards = dict(N=r2(p[0] + 30), S=r2(p[1] - 30))
+            # Just ahead of where the driver's end stops in each direction, clear of the entrance signs,
+            # so the board is in view from the cab and the following camera at a stop.
+            boards = dict(N=r2(stops[i] - 5), S=r2(p[0] + 12))
         stations.append(dict(
             index=i, name=name, code=code, stop=stops[i],
             doorStop=None if p is None else stops[i],

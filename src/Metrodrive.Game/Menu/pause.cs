@@ -4,6 +4,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Level;
+using Metrodrive.Game.Protection;
 using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -293,6 +294,11 @@ public sealed class pause : Component
         Park(segur);
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
+        if (GetComponent<TimerCTC>() is { } timetable)
+        {
+            timetable.tren = tren;
+            timetable.begin();
+        }
     }
 
     /// <summary>The train was moved to its start; the jump is no distance driven.</summary>

@@ -272,6 +272,7 @@ public sealed partial class ATO : Component
         iterate(false);
         foreach (var point in ASS) point.xpos += TurnedShift;
         if (AI) sistema = 3;
+        else World.Find("HUD")?.GetComponent<TimerCTC>()?.begin();
     }
 
     public override void Update()

@@ -73,7 +73,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<Canvas>();
         MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
-        if (data is not null) LineSignals.Build(world, data, hud);
+        if (data is not null)
+        {
+            LineSignals.Build(world, data, hud);
+            LineBoards.Build(world, data, hud);
+        }
         hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);

@@ -38,6 +38,23 @@ public sealed class MetrodriveGame : IGame
     /// <summary>The authoring view, looking where the command line's --line and --at say.</summary>
     public SceneryPreview Preview => preview.Value;
 
+    /// <summary>
+    /// Why a drive the command line asks for cannot start (a train code the line has no train for,
+    /// a station beyond its last), in one line; null when it can, or when no drive is asked for.
+    /// </summary>
+    public string? RefusedDrive()
+    {
+        // A line whose file has errors is refused by the content check before this.
+        if (Lines.Line(StartLevel) is not { } line) return null;
+        var choice = DriveChoice.From(Settings) with { Level = StartLevel };
+        var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
+        if (!codes.Contains(choice.Train))
+            return $"--train {choice.Train}: line {StartLevel} has no train for that code (it has {string.Join(", ", codes)})";
+        if (choice.Station >= line.StationCount)
+            return $"--station {choice.Station}: line {StartLevel} has stations 0 to {line.StationCount - 1}";
+        return null;
+    }
+
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -54,6 +71,6 @@ public sealed class MetrodriveGame : IGame
             world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (LineCatalog.Slots.ContainsKey(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

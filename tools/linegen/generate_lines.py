@@ -17,6 +17,8 @@ EXIT_SIGNAL = 12.0
 MAX_BLOCK = 340.0
 OVERLAP = 24.0
 UNREACHABLE = 60000.0
+TURNED_SHIFT = 85.0   # a turned train reads its speed points this far on, metres
+SIDE_CHANGE = 13339.0  # island platforms before this line position, side platforms beyond it
 SHORTEST_RISE = TRAIN  # a faster stretch than this between two slower ones is only a notch and a brake
 
 
@@ -61,6 +63,13 @@ JOC = dict(
     graded={7: 0.018, 15: -0.02, 20: 0.015},
     open_air=[(760.0, 1250.0)], viaduct=[],
     depth_swing=14.0,
+    # The terminus prompts: a turned train short of depot_prompt, a train beyond far_prompt (turned or not).
+    depot_prompt=20.0, far_prompt=17222.0, far_prompt_turned=True,
+    # A turn starts forward from the depot end below turn_middle and turned from the far end above it.
+    turn_middle=5000.0,
+    turn_back=(17250.0, 17280.0),
+    trains={"S2000": "s2000", "S3000": "s3000", "S5000": "s5000", "S2000NR": "s2000nr",
+            "S3000NR": "s3000nr", "SM1": "m1", "S7000": "s7000"},
 )
 
 JOC1 = dict(
@@ -86,6 +95,12 @@ JOC1 = dict(
     open_air=[(8350.0, 13300.0)], viaduct=[(10180.0, 11900.0)],
     viaduct_height=20.5, raised_spawns=(15, 16),
     depth_swing=10.0,
+    # Only a forward train is prompted at the far end; every turn swaps the ends.
+    depot_prompt=20.0, far_prompt=20205.0, far_prompt_turned=False,
+    turn_middle=None,
+    turn_back=(20256.0, 20512.0),
+    # Line 1 runs its own two series, chosen by codes 1 and 2.
+    trains={"S2000": "s4000", "S3000": "s8000"},
 )
 
 # The AI trains each line runs: the templates its spawner loads (slot: template name) and the
@@ -381,7 +396,7 @@ def build(line):
     for i, (name, code) in enumerate(names):
         p = platforms[i]
         terminus = i in (0, last_platform)
-        island = p is not None and not terminus and stops[i] < 13339
+        island = p is not None and not terminus and stops[i] < SIDE_CHANGE
         if p is None:
             platform = None
             boards = dict(N=r2(stops[i] - 40), S=r2(stops[i] - 20))
@@ -445,6 +460,10 @@ def build(line):
         "spawns": spawns,
         "Spawns": ai_f,
         "Spawnvar": ai_b,
+        "trains": line["trains"],
+        "turnedSpeedPointShift": TURNED_SHIFT,
+        "doorSideChange": SIDE_CHANGE,
+        "terminus": terminus_for(line),
         "AISPAWN": dict(line["ai"]),
     }
     if line["viaduct"]:
@@ -452,6 +471,19 @@ def build(line):
     else:
         doc["viaducts"] = []
     return doc
+
+
+def terminus_for(line):
+    end_x, end_y = line["end_height"]
+    start, end = line["turn_back"]
+    return {
+        "depotPrompt": line["depot_prompt"],
+        "farPrompt": line["far_prompt"],
+        "farPromptTurned": line["far_prompt_turned"],
+        "turnMiddle": line["turn_middle"],
+        # Where an AI train crosses to the far track at the far terminus: the siding at the track's end.
+        "turnBack": {"from": start, "to": end, "siding": [end_x, end_y, 2.0]},
+    }
 
 
 def mission():

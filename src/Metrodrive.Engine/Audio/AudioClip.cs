@@ -1,9 +1,12 @@
+using Metrodrive.Engine.Core;
+
 namespace Metrodrive.Engine.Audio;
 
 /// <summary>
 /// A mono sound as float samples at <see cref="SampleRate"/>, immutable once made and shared by
 /// every source (and every template copy) that plays it.
 /// </summary>
+[Shared]
 public sealed class AudioClip
 {
     /// <summary>Samples per second of every clip and of the mixer output.</summary>

@@ -166,6 +166,12 @@ public sealed class AudioMixer
                 source.gainRight = targetRight;
                 source.gainFresh = false;
             }
+            if (targetLeft == 0f && targetRight == 0f && source.gainLeft == 0f && source.gainRight == 0f)
+            {
+                // Silent all through the chunk: the clip moves on unheard, at no mixing cost.
+                if (!ClipResampler.Skip(clip, ref source.position, source.Pitch, source.loop, frames)) source.Finish();
+                continue;
+            }
             // Gains glide over the chunk from last frame's values, so volume changes never click.
             var rampLeft = (targetLeft - source.gainLeft) / frames;
             var rampRight = (targetRight - source.gainRight) / frames;

@@ -1,3 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
 namespace Metrodrive.Engine.Audio;
 
 /// <summary>
@@ -51,26 +56,92 @@ internal static class ClipResampler
         return loop || position < length;
     }
 
+    /// <summary>
+    /// Moves <paramref name="position"/> on by <paramref name="count"/> frames without reading the
+    /// clip, as <see cref="Render"/> would; false when a clip that does not loop ran out.
+    /// </summary>
+    public static bool Skip(AudioClip clip, ref double position, double step, bool loop, int count)
+    {
+        position += count * step;
+        if (position < clip.SampleCount) return true;
+        if (!loop) return false;
+        position %= clip.SampleCount;
+        return true;
+    }
+
     // The read position runs in 32.32 fixed point: an integer add per frame keeps the loop free of
     // float-to-int conversions. Truncating the step keeps every read at or before the true
     // position, so a stretch that the caller ends before the fast limit never reads past it.
+    // Where the processor can, eight frames go at a time; the rest one by one.
     private static void Accumulate(float[] data, double position, double step, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var baseIndex = (int)position;
         var at = (long)((position - baseIndex) * FixedOne);
         var advance = (long)(step * FixedOne);
-        var source = data.AsSpan(baseIndex);
-        var outLeft = left.AsSpan(offset, count);
-        var outRight = right.AsSpan(offset, count);
-        for (var j = 0; j < outLeft.Length; j++, at += advance)
+        var j = 0;
+        if (Avx2.IsSupported && Fma.IsSupported && count >= 8)
+            j = AccumulateWide(data, baseIndex, at, advance, left, right, offset, count, gainLeft, gainRight, rampLeft, rampRight);
+        at += j * advance;
+        ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(data), baseIndex);
+        for (; j < count; j++, at += advance)
         {
-            var whole = (int)(at >> 32);
+            var whole = (nint)(at >> 32);
             var fraction = (int)((at >> 8) & 0xFFFFFF) * (1f / 16_777_216f);
-            var a = source[whole];
-            var sample = a + (source[whole + 1] - a) * fraction;
-            outLeft[j] += sample * (gainLeft + j * rampLeft);
-            outRight[j] += sample * (gainRight + j * rampRight);
+            var a = Unsafe.Add(ref source, whole);
+            var sample = a + (Unsafe.Add(ref source, whole + 1) - a) * fraction;
+            left[offset + j] += sample * (gainLeft + j * rampLeft);
+            right[offset + j] += sample * (gainRight + j * rampRight);
         }
+    }
+
+    // Eight frames a step: positions in two vectors of 64-bit fixed point, both neighbours
+    // gathered, the ramped gains carried in vectors. Returns the frames done.
+    private static unsafe int AccumulateWide(float[] data, int baseIndex, long at, long advance, float[] left, float[] right, int offset, int count,
+        float gainLeft, float gainRight, float rampLeft, float rampRight)
+    {
+        var lanes = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+        var gainsLeft = Vector256.Create(gainLeft) + lanes * rampLeft;
+        var gainsRight = Vector256.Create(gainRight) + lanes * rampRight;
+        var strideLeft = Vector256.Create(rampLeft * 8);
+        var strideRight = Vector256.Create(rampRight * 8);
+        var low = Vector256.Create(at, at + advance, at + 2 * advance, at + 3 * advance);
+        var high = low + Vector256.Create(4 * advance);
+        var step = Vector256.Create(8 * advance);
+        var mask = Vector256.Create(0xFFFFFFL);
+        var scale = Vector256.Create(1f / 16_777_216f);
+        var wide = count & ~7;
+        fixed (float* samples = &data[baseIndex])
+        fixed (float* outLeft = &left[offset])
+        fixed (float* outRight = &right[offset])
+        {
+            for (var j = 0; j < wide; j += 8)
+            {
+                // Frames 0, 1, 4, 5 in the lower half, 2, 3, 6, 7 in the upper: each half gathers
+                // four neighbour pairs, and unpacking the pairs puts the frames back in order.
+                var whole = Avx.Shuffle(Avx2.ShiftRightLogical(low, 32).AsSingle(), Avx2.ShiftRightLogical(high, 32).AsSingle(), 0b10_00_10_00).AsInt32();
+                var fraction = Avx.ConvertToVector256Single(Pack(
+                    Avx2.And(Avx2.ShiftRightLogical(low, 8), mask), Avx2.And(Avx2.ShiftRightLogical(high, 8), mask))) * scale;
+                var first = Avx2.GatherVector256((double*)samples, whole.GetLower(), 4).AsSingle();
+                var second = Avx2.GatherVector256((double*)samples, whole.GetUpper(), 4).AsSingle();
+                var a = Avx.Shuffle(first, second, 0b10_00_10_00);
+                var b = Avx.Shuffle(first, second, 0b11_01_11_01);
+                var sample = Fma.MultiplyAdd(b - a, fraction, a);
+                Avx.Store(outLeft + j, Fma.MultiplyAdd(sample, gainsLeft, Avx.LoadVector256(outLeft + j)));
+                Avx.Store(outRight + j, Fma.MultiplyAdd(sample, gainsRight, Avx.LoadVector256(outRight + j)));
+                gainsLeft += strideLeft;
+                gainsRight += strideRight;
+                low += step;
+                high += step;
+            }
+        }
+        return wide;
+    }
+
+    // The low 32 bits of four longs from each vector, in lane order.
+    private static Vector256<int> Pack(Vector256<long> first, Vector256<long> second)
+    {
+        var mixed = Avx.Shuffle(first.AsSingle(), second.AsSingle(), 0b10_00_10_00);
+        return Avx2.Permute4x64(mixed.AsDouble(), 0b11_01_10_00).AsInt32();
     }
 }

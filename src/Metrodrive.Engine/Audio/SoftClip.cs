@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Metrodrive.Engine.Audio;
 
 /// <summary>
@@ -11,12 +13,36 @@ internal static class SoftClip
 
     public static void Apply(Span<float> samples)
     {
-        for (var i = 0; i < samples.Length; i++)
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var knee = Vector256.Create(Knee);
+            for (; i + Vector256<float>.Count <= samples.Length; i += Vector256<float>.Count)
+            {
+                var x = Vector256.Create<float>(samples.Slice(i, Vector256<float>.Count));
+                var magnitude = Vector256.Abs(x);
+                var loud = Vector256.GreaterThan(magnitude, knee);
+                if (loud == Vector256<float>.Zero) continue;
+                Vector256.ConditionalSelect(loud, Bend(x, magnitude), x).CopyTo(samples.Slice(i, Vector256<float>.Count));
+            }
+        }
+        for (; i < samples.Length; i++)
         {
             var x = samples[i];
             var magnitude = MathF.Abs(x);
             if (magnitude <= Knee) continue;
             samples[i] = MathF.CopySign(Knee + Headroom * MathF.Tanh((magnitude - Knee) / Headroom), x);
         }
+    }
+
+    // tanh(t) = 1 − 2 / (e^2t + 1): exact enough for a bend, and e^2t overflowing to infinity
+    // still gives 1, so the output stays within full scale.
+    private static Vector256<float> Bend(Vector256<float> x, Vector256<float> magnitude)
+    {
+        var t = (magnitude - Vector256.Create(Knee)) * (1f / Headroom);
+        var tanh = Vector256<float>.One - Vector256.Create(2f) / (Vector256.Exp(t + t) + Vector256<float>.One);
+        var bent = Vector256.Create(Knee) + tanh * Headroom;
+        var sign = Vector256.Create(-0f);
+        return (bent & ~sign) | (x & sign);
     }
 }

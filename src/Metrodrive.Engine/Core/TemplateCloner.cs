@@ -1,25 +1,37 @@
-using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Metrodrive.Engine.Core;
 
 /// <summary>
 /// Deep-copies a hierarchy. References to objects and components inside the copied hierarchy
-/// (in fields, lists, arrays, level records and bound delegates) are re-pointed to the copies;
-/// everything outside it, and shared assets such as sprites and clips, stay shared.
+/// (in fields, lists, arrays, level records and bound handlers) are re-pointed to the copies;
+/// everything outside it, and shared assets such as sprites and clips, stay shared. Each type is
+/// copied by its <see cref="CopyPlan"/>.
 /// </summary>
 internal sealed class TemplateCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> ClosureTypes = new();
+
+    // One copier per thread, kept with its table so a copy allocates only the copy itself.
+    [ThreadStatic] private static TemplateCloner? spare;
+
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
 
     public static GameObject Clone(GameObject source, Func<string, GameObject> createObject, Action<GameObject, Component> attach)
     {
-        var cloner = new TemplateCloner();
-        var root = cloner.CopyTree(source, null, createObject);
-        cloner.CopyComponents(source, attach);
-        return root;
+        var cloner = spare ?? new TemplateCloner();
+        spare = null;
+        try
+        {
+            var root = cloner.CopyTree(source, null, createObject);
+            cloner.CopyComponents(source, attach);
+            return root;
+        }
+        finally
+        {
+            cloner.map.Clear();
+            spare = cloner;
+        }
     }
 
     private GameObject CopyTree(GameObject source, GameObject? parent, Func<string, GameObject> createObject)
@@ -29,105 +41,128 @@ internal sealed class TemplateCloner
         copy.Transform.CopyFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
-        {
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
-            map[c] = cc;
-        }
-        foreach (var child in source.Children)
-            CopyTree(child, copy, createObject);
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
+            map[components[i]] = CopyPlan.For(components[i].GetType()).Create();
+        var children = source.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyTree(children[i], copy, createObject);
         return copy;
     }
 
     private void CopyComponents(GameObject source, Action<GameObject, Component> attach)
     {
         var copyObject = (GameObject)map[source];
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)map[c];
-            CopyFields(c, cc);
+            CopyFields(CopyPlan.For(c.GetType()), c, cc);
             attach(copyObject, cc);
         }
-        foreach (var child in source.Children)
-            CopyComponents(child, attach);
+        var children = source.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyComponents(children[i], attach);
     }
 
-    private void CopyFields(object from, object to)
+    private void CopyFields(CopyPlan plan, object from, object to)
     {
-        foreach (var f in FieldsOf(from.GetType()))
-            f.SetValue(to, Map(f.GetValue(from)));
+        try
+        {
+            plan.Copy(from, to, this);
+        }
+        catch (ClosureRefusedException e)
+        {
+            throw TemplateCopyRules.RefuseClosure(plan.Type, FieldHolding(plan, from, e.Handler), e.Handler);
+        }
     }
 
-    private object? Map(object? value)
+    internal T? MapObject<T>(T? value) where T : class =>
+        value is not null && map.TryGetValue(value, out var copy) ? (T)copy : value;
+
+    internal T? MapRecord<T>(T? record) where T : class
     {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case EngineObject or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Delegate d:
-                return MapDelegate(d);
-        }
-        var type = value.GetType();
-        if (type.IsValueType) return value;
-        if (map.TryGetValue(value, out var seen)) return seen;
-        if (type.IsArray)
-        {
-            var array = (Array)value;
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            map[value] = copy;
-            for (var i = 0; i < array.Length; i++) copy.SetValue(Map(array.GetValue(i)), i);
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            map[value] = copy;
-            foreach (var item in list) copy.Add(Map(item));
-            return copy;
-        }
-        if (type.GetCustomAttribute<LevelRecordAttribute>() is not null)
-        {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
-            map[value] = copy;
-            CopyFields(value, copy);
-            return copy;
-        }
-        return value;
+        if (record is null) return null;
+        if (map.TryGetValue(record, out var seen)) return (T)seen;
+        var plan = CopyPlan.For(record.GetType());
+        var copy = plan.Create();
+        map[record] = copy;
+        CopyFields(plan, record, copy);
+        return (T)copy;
     }
 
-    private Delegate? MapDelegate(Delegate d)
+    internal List<T>? MapList<T>(List<T>? list)
     {
+        if (list is null) return null;
+        if (map.TryGetValue(list, out var seen)) return (List<T>)seen;
+        var mapItem = Elements<T>.Map;
+        if (mapItem is null)
+        {
+            var plain = new List<T>(list);
+            map[list] = plain;
+            return plain;
+        }
+        var copy = new List<T>(list.Count);
+        map[list] = copy;
+        for (var i = 0; i < list.Count; i++) copy.Add(mapItem(this, list[i]));
+        return copy;
+    }
+
+    internal T[]? MapArray<T>(T[]? array)
+    {
+        if (array is null) return null;
+        if (map.TryGetValue(array, out var seen)) return (T[])seen;
+        var copy = array.Length == 0 ? array : (T[])array.Clone();
+        map[array] = copy;
+        if (Elements<T>.Map is { } mapItem)
+            for (var i = 0; i < copy.Length; i++) copy[i] = mapItem(this, copy[i]);
+        return copy;
+    }
+
+    internal T? MapDelegate<T>(T? handler) where T : Delegate
+    {
+        if (handler is null) return null;
+        if (handler.HasSingleTarget) return (T)MapHandler(handler);
         Delegate? result = null;
-        foreach (var part in d.GetInvocationList())
-        {
-            var mapped = part.Target is not null && map.TryGetValue(part.Target, out var target)
-                ? Delegate.CreateDelegate(part.GetType(), target, part.Method)
-                : part;
-            result = Delegate.Combine(result, mapped);
-        }
-        return result;
+        foreach (var part in Delegate.EnumerateInvocationList(handler)) result = Delegate.Combine(result, MapHandler(part));
+        return (T?)result;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private Delegate MapHandler(Delegate part)
     {
-        var fields = new List<FieldInfo>();
-        for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+        var target = part.Target;
+        if (target is null) return part;
+        if (map.TryGetValue(target, out var copy)) return Delegate.CreateDelegate(part.GetType(), copy, part.Method);
+        if (ClosureTypes.GetOrAdd(target.GetType(), TemplateCopyRules.IsClosure)) throw new ClosureRefusedException(part);
+        return part;
+    }
+
+    private static string FieldHolding(CopyPlan plan, object owner, Delegate handler)
+    {
+        foreach (var field in plan.DelegateFields)
         {
-            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var parts = field.GetValue(owner) switch
             {
-                // Engine bookkeeping starts fresh on the copy; runtime handles are never shared.
-                if (f.DeclaringType == typeof(EngineObject)) continue;
-                if (f.DeclaringType == typeof(Component) && f.Name != nameof(Component.enabled)) continue;
-                if (f.IsDefined(typeof(NotCopiedAttribute))) continue;
-                fields.Add(f);
-            }
+                Delegate d => d.GetInvocationList(),
+                IEnumerable<Delegate> many => many.Where(d => d is not null).SelectMany(d => d.GetInvocationList()),
+                _ => [],
+            };
+            if (parts.Any(p => p.Target == handler.Target && p.Method == handler.Method)) return field.Name;
         }
-        return [.. fields];
-    });
+        return "(a handler field)";
+    }
+
+    /// <summary>How list and array items of one type are mapped; null when they are copied as they stand.</summary>
+    private static class Elements<T>
+    {
+        public static readonly Func<TemplateCloner, T, T>? Map =
+            CopyPlan.MapperFor(typeof(T), CopyPlan.KindOfElement(typeof(T)))?.CreateDelegate<Func<TemplateCloner, T, T>>();
+    }
+
+    private sealed class ClosureRefusedException(Delegate handler) : Exception
+    {
+        public Delegate Handler { get; } = handler;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 
 namespace Metrodrive.Engine.Hosting;
@@ -14,6 +15,9 @@ namespace Metrodrive.Engine.Hosting;
 /// </summary>
 public sealed class InputReplay : IInputSource
 {
+    /// <summary>The last frame a replay may name: some 19 days of play at 60 frames a second.</summary>
+    public const long MaxFrame = 100_000_000;
+
     private readonly Dictionary<long, List<InputEvent>> byFrame;
 
     // The pointer stays where the replay last put it, so a live mouse under it cannot pull it back.
@@ -66,8 +70,10 @@ public sealed class InputReplay : IInputSource
         InputReplayFormatException Bad(string problem) => new(number, problem, line);
 
         if (words.Length < 2) throw Bad("expected 'FRAME KIND ...'");
-        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw Bad($"frame '{words[0]}' is not a whole number from 0");
+        if (!IsDigits(words[0])) throw Bad($"frame '{OneLine.Cut(words[0])}' is not a whole number from 0");
+        // A frame past the bound would keep a run going for days, or overflow the frame count.
+        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
+            throw Bad(string.Create(CultureInfo.InvariantCulture, $"frame {OneLine.Cut(words[0], 24)} is beyond the last frame a replay may name ({MaxFrame})"));
         switch (words[1])
         {
             case "key":
@@ -81,12 +87,14 @@ public sealed class InputReplay : IInputSource
                 return InputEvent.Pointer(frame, new Vector2(Number(words[2], Bad), Number(words[3], Bad)));
             case "button":
                 if (words.Length != 4) throw Bad("expected 'FRAME button N down|up'");
-                if (words[2] is not ("0" or "1" or "2")) throw Bad($"button '{words[2]}' is not 0, 1 or 2");
+                if (words[2] is not ("0" or "1" or "2")) throw Bad($"button '{OneLine.Cut(words[2])}' is not 0, 1 or 2");
                 return InputEvent.Button(frame, words[2][0] - '0', State(words[3], Bad));
             default:
-                throw Bad($"unknown event '{words[1]}' (expected key, axis, pointer or button)");
+                throw Bad($"unknown event '{OneLine.Cut(words[1])}' (expected key, axis, pointer or button)");
         }
     }
+
+    private static bool IsDigits(string word) => word.Length > 0 && word.All(char.IsAsciiDigit);
 
     private static string Name(string[] words) => string.Join(' ', words[2..^1]);
 
@@ -94,13 +102,13 @@ public sealed class InputReplay : IInputSource
     {
         "down" => true,
         "up" => false,
-        _ => throw bad($"'{word}' is not down or up"),
+        _ => throw bad($"'{OneLine.Cut(word)}' is not down or up"),
     };
 
     private static float Number(string word, Func<string, InputReplayFormatException> bad)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw bad($"'{word}' is not a finite number");
+            throw bad($"'{OneLine.Cut(word)}' is not a finite number");
         return value;
     }
 }

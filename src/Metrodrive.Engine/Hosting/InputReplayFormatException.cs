@@ -1,10 +1,12 @@
+using Metrodrive.Engine.Core;
+
 namespace Metrodrive.Engine.Hosting;
 
 /// <summary>A replay line that cannot be read; the message names the line.</summary>
 public sealed class InputReplayFormatException : FormatException
 {
     public InputReplayFormatException(int lineNumber, string problem, string line)
-        : base($"line {lineNumber}: {problem}: '{line}'")
+        : base($"line {lineNumber}: {problem}: '{OneLine.Cut(line)}'")
     {
         LineNumber = lineNumber;
     }

@@ -105,6 +105,9 @@ public sealed class LevelManager
         {
             world.DestroyAllNotKept();
             loaded.Clear();
+            // A level starts running and heard; one loaded from a paused screen would never move. A level that pauses itself does so in its build or start.
+            world.Time.TimeScale = 1;
+            world.Audio.Paused = false;
         }
         if (!loaded.Contains(load.Name)) loaded.Add(load.Name);
         if (!load.Additive || ActiveLevel.Length == 0) ActiveLevel = load.Name;

@@ -12,6 +12,7 @@ public readonly record struct Keyframe<T>(float Time, T Value);
 /// animator's object ("" for the object itself, "Door/Leaf" for a grandchild).
 /// Numbers interpolate linearly; sprites switch at their keyframe.
 /// </summary>
+[Shared]
 public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> tracks = [];

@@ -8,6 +8,7 @@ namespace Metrodrive.Engine.Rendering;
 /// a painter that fails leaves a magenta placeholder so the mistake shows on screen.
 /// Sprites are shared assets: template copies point at the same sprite.
 /// </summary>
+[Shared]
 public sealed class Sprite
 {
     private static int nextId;

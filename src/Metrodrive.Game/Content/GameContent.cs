@@ -8,12 +8,15 @@ namespace Metrodrive.Game.Content;
 public static class GameContent
 {
     /// <summary>
-    /// Each problem of every content file under <paramref name="contentRoot"/>; with
-    /// <paramref name="requireLines"/> a missing line file is a problem too.
+    /// Each problem of every content file under <paramref name="contentRoot"/>, and every file a
+    /// level needs that is not there: the line files, the mission and each line's train series.
     /// </summary>
-    public static IReadOnlyList<ContentError> Errors(string contentRoot, bool requireLines = true)
+    public static IReadOnlyList<ContentError> Errors(string contentRoot)
     {
-        var errors = LineLibrary.Load(contentRoot, requireLines).Errors.ToList();
+        if (!Directory.Exists(contentRoot)) return [new ContentError("content", "", $"no content folder at {contentRoot}")];
+        var lines = LineLibrary.Load(contentRoot);
+        var errors = lines.Errors.ToList();
+        errors.AddRange(MissingTrains(contentRoot, lines));
         var trains = Path.Combine(contentRoot, "trains");
         if (Directory.Exists(trains))
         {
@@ -44,6 +47,21 @@ public static class GameContent
             }
         }
         return errors;
+    }
+
+    // A line level spawns a template per loader slot; each is built from its series file.
+    private static IEnumerable<ContentError> MissingTrains(string contentRoot, LineLibrary lines)
+    {
+        var needed = lines.Lines
+            .SelectMany(line => line.Trains.Select(slot => (line.Level, Slot: slot.Key, Series: slot.Value)))
+            .GroupBy(n => n.Series, StringComparer.Ordinal)
+            .OrderBy(g => g.Key, StringComparer.Ordinal);
+        foreach (var series in needed)
+        {
+            if (File.Exists(Path.Combine(contentRoot, "trains", series.Key + ".json"))) continue;
+            var users = string.Join(", ", series.OrderBy(n => n.Level, StringComparer.Ordinal).Select(n => $"{n.Level} {n.Slot}"));
+            yield return new ContentError($"content/trains/{series.Key}.json", "", $"missing; the train of {users} is built from it");
+        }
     }
 
     /// <summary>The one line a game start shows for bad content, or null when it may start.</summary>

@@ -29,9 +29,6 @@ public sealed class pause : Component
     private const float SlideSpeed = 900;
     private const float GrowSpeed = 0.5f;
     private const float SmallestScale = 0.2f;
-    private const float TurnedTerminus = 20;
-    private const float LineThreeEnd = 17222;
-    private const float LineOneEnd = 20205;
     private const string TrainObjectName = "Tren";
 
     /// <summary>Level data: speed factor of the panel movements.</summary>
@@ -55,8 +52,20 @@ public sealed class pause : Component
     /// <summary>The statistics panel is open.</summary>
     public bool active2;
 
-    /// <summary>Neither line level: no statistics texts and no terminus prompt.</summary>
+    /// <summary>Not the line's own level: no statistics texts and no terminus prompt.</summary>
     public bool tut;
+
+    /// <summary>Level data: the level the terminus prompts belong to.</summary>
+    public string lineLevel = "";
+
+    /// <summary>Level data: a turned train short of this line position is at the depot-end terminus, metres.</summary>
+    public float depotPrompt;
+
+    /// <summary>Level data: a train beyond this line position is at the far terminus, metres.</summary>
+    public float farPrompt;
+
+    /// <summary>Level data: the far terminus prompts a turned train too.</summary>
+    public bool farPromptTurned;
 
     /// <summary>Level data: the pause panel.</summary>
     public GameObject? pauses;
@@ -120,8 +129,7 @@ public sealed class pause : Component
     {
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
-        var level = World.Levels.ActiveLevel;
-        tut = level is not ("JOC" or "JOC1");
+        tut = lineLevel.Length == 0 || World.Levels.ActiveLevel != lineLevel;
     }
 
     public override void Update()
@@ -316,8 +324,7 @@ public sealed class pause : Component
         var obc = tren!.GetComponent<OBC>();
         var turned = obc?.gitotal ?? false;
         var x = LinePosition;
-        var level = World.Levels.ActiveLevel;
-        var near = (x < TurnedTerminus && turned) || (x > LineThreeEnd && level == "JOC") || (x > LineOneEnd && level == "JOC1" && !turned);
+        var near = (x < depotPrompt && turned) || (x > farPrompt && (farPromptTurned || !turned));
         var dialog = near && obc is { ON: false, SENTIT: 2 };
         Show(textDV, near && !dialog);
         Show(DialogDV, dialog);

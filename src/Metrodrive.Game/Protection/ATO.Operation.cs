@@ -8,13 +8,6 @@ namespace Metrodrive.Game.Protection;
 // stopping laws, and the AI train's life at a station.
 public sealed partial class ATO
 {
-    // Where each line's AI trains cross to the other track at the far terminus.
-    private static readonly (string Level, float From, float To, Vector3 Siding)[] TurnBacks =
-    [
-        ("JOC", 17250, 17280, new Vector3(17757.42f, -151.1168f, 2)),
-        ("JOC1", 20256, 20512, new Vector3(20689.2f, 60, 2)),
-    ];
-
     /// <summary>Chooses the next stopping point; <paramref name="a"/> true keeps <see cref="statintH"/>.</summary>
     public void iterate(bool a)
     {
@@ -242,19 +235,14 @@ public sealed partial class ATO
             open = true;
             play(PO);
         }
-        // Platforms before 13339 are on side 1 for a train that is not turned, beyond it on side 2.
-        if ((TrainX > 13339) == (invert != 0)) doors?.o();
+        // Platforms before the side change are on side 1 for a train that is not turned, beyond it on side 2.
+        if ((TrainX > doorSideChange) == (invert != 0)) doors?.o();
         else doors?.oi();
     }
 
     private void TurnBack()
     {
-        foreach (var (level, from, to, siding) in TurnBacks)
-        {
-            if (World.Levels.ActiveLevel != level) continue;
-            if (xpos > from && xpos < to) MoveTrainTo(siding);
-            return;
-        }
+        if (xpos > turnBackFrom && xpos < turnBackTo) MoveTrainTo(turnBackSiding);
     }
 
     // The root never follows its cars, so the whole train is shifted by where its reference car stands.

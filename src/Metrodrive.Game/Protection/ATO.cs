@@ -1,3 +1,4 @@
+using System.Numerics;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
@@ -243,7 +244,18 @@ public sealed partial class ATO : Component
 
     public List<float> tempsdeparadaT = [];
 
-    private const float TurnedShift = 85f;
+    /// <summary>Level data: how far on a turned train reads the speed points of <see cref="ASS"/>, metres.</summary>
+    public float turnedShift;
+
+    /// <summary>Level data: line position where the platforms change side, metres.</summary>
+    public float doorSideChange;
+
+    /// <summary>Level data: an AI train between these line positions crosses to the siding at the far terminus, metres.</summary>
+    public float turnBackFrom;
+
+    public float turnBackTo;
+
+    public Vector3 turnBackSiding;
 
     private GameObject Train => tren.Exists() ? tren : GameObject;
 
@@ -270,7 +282,7 @@ public sealed partial class ATO : Component
         }
         posintS = ASS.Count - 1;
         iterate(false);
-        foreach (var point in ASS) point.xpos += TurnedShift;
+        foreach (var point in ASS) point.xpos += turnedShift;
         if (AI) sistema = 3;
         else World.Find("HUD")?.GetComponent<TimerCTC>()?.begin();
     }

@@ -96,6 +96,7 @@ public sealed class CURVES : Component, ICurveSound
 }
 
 /// <summary>One car as the roll sees it.</summary>
+[LevelRecord]
 public sealed class cotxes
 {
     /// <summary>The car body object that is rolled.</summary>
@@ -115,6 +116,7 @@ public sealed class cotxes
 }
 
 /// <summary>One curve of the line.</summary>
+[LevelRecord]
 public sealed class curva
 {
     /// <summary>Line position where the curve begins, metres.</summary>

@@ -6,11 +6,6 @@ namespace Metrodrive.Game.Train;
 // Driving end, turning at a terminus, high beams, interior lighting and the door indicators.
 public sealed partial class OBC
 {
-    private const string LineThree = "JOC";
-
-    // On line 3 the depot end and the far terminus sit either side of this line position, metres.
-    private const float LineThreeMiddle = 5000;
-
     public void changends()
     {
         Protection?.sws();
@@ -23,23 +18,23 @@ public sealed partial class OBC
         var carrier = slave.Exists() ? slave.GetComponent<Menu.slave>() : null;
         if (carrier is null) return;
         var level = World.Levels.ActiveLevel;
-        if (level == LineThree)
+        if (turnsAtMiddle)
         {
             var x = Traction?.LinePosition ?? Transform.Position.X;
-            if (carrier.flip && x < LineThreeMiddle)
+            if (carrier.flip && x < turnMiddle)
             {
                 carrier.ESTACIO = 0;
                 carrier.flip = false;
             }
-            else if (x > LineThreeMiddle)
+            else if (x > turnMiddle)
             {
-                carrier.ESTACIO = 25;
+                carrier.ESTACIO = turnedStation;
                 carrier.flip = true;
             }
         }
         else
         {
-            carrier.ESTACIO = carrier.flip ? 0 : 29;
+            carrier.ESTACIO = carrier.flip ? 0 : turnedStation;
             carrier.flip = !carrier.flip;
         }
         carrier.semiautostart = true;

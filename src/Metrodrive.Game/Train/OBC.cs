@@ -40,6 +40,15 @@ public sealed partial class OBC : Component
     /// <summary>The train is driven from its other end.</summary>
     public bool gitotal;
 
+    /// <summary>Level data: a turn starts from the end the train is nearer, split at <see cref="turnMiddle"/>; otherwise each turn swaps the ends.</summary>
+    public bool turnsAtMiddle;
+
+    /// <summary>Level data: line position between the depot end and the far terminus, metres.</summary>
+    public float turnMiddle;
+
+    /// <summary>Level data: the station a train turned at the far end starts from.</summary>
+    public int turnedStation;
+
     /// <summary>Level data: 5000 series.</summary>
     public bool is5k;
 

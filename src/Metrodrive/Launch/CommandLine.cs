@@ -1,4 +1,5 @@
 using System.Globalization;
+using Metrodrive.Engine.Core;
 using Metrodrive.Game;
 
 namespace Metrodrive.Launch;
@@ -59,10 +60,10 @@ internal static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal)) throw new LaunchException($"unexpected argument '{arg}' (try --help)");
+            if (!arg.StartsWith("--", StringComparison.Ordinal)) throw new LaunchException($"unexpected argument '{OneLine.Cut(arg)}' (try --help)");
             var split = arg.IndexOf('=', StringComparison.Ordinal);
             var name = split < 0 ? arg : arg[..split];
-            var option = Array.Find(Options, o => o.Name == name) ?? throw new LaunchException($"unknown option '{name}' (try --help)");
+            var option = Array.Find(Options, o => o.Name == name) ?? throw new LaunchException($"unknown option '{OneLine.Cut(name)}' (try --help)");
             if (!seen.Add(name)) throw new LaunchException($"{name} is given twice");
             string value;
             if (option.Value is null)
@@ -88,14 +89,14 @@ internal static class CommandLine
     private static int WholeNumber(string option, string text, int min)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min)
-            throw new LaunchException(min == 0 ? $"{option} needs a whole number from 0, not '{text}'" : $"{option} needs a whole number, not '{text}'");
+            throw new LaunchException(min == 0 ? $"{option} needs a whole number from 0, not '{OneLine.Cut(text)}'" : $"{option} needs a whole number, not '{OneLine.Cut(text)}'");
         return value;
     }
 
     private static float Number(string option, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw new LaunchException($"{option} needs a number, not '{text}'");
+            throw new LaunchException($"{option} needs a number, not '{OneLine.Cut(text)}'");
         return value;
     }
 
@@ -104,7 +105,7 @@ internal static class CommandLine
     {
         var parts = text.Split('/');
         var value = parts.Length == 2 ? Number("--frame-time", parts[0]) / Number("--frame-time", parts[1]) : Number("--frame-time", text);
-        if (!float.IsFinite(value) || value is <= 0 or > 1) throw new LaunchException($"--frame-time needs seconds above 0 and at most 1, not '{text}'");
+        if (!float.IsFinite(value) || value is <= 0 or > 1) throw new LaunchException($"--frame-time needs seconds above 0 and at most 1, not '{OneLine.Cut(text)}'");
         return value;
     }
 
@@ -115,7 +116,7 @@ internal static class CommandLine
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             || w is < 320 or > 7680 || h is < 240 or > 4320)
-            throw new LaunchException($"--window needs a size like 1280x720, not '{text}'");
+            throw new LaunchException($"--window needs a size like 1280x720, not '{OneLine.Cut(text)}'");
         return (w, h);
     }
 
@@ -123,7 +124,7 @@ internal static class CommandLine
     {
         "60" => 60,
         "120" => 120,
-        _ => throw new LaunchException($"--fps needs 60 or 120, not '{text}'"),
+        _ => throw new LaunchException($"--fps needs 60 or 120, not '{OneLine.Cut(text)}'"),
     };
 
     private static StartMode Start(string text) => text switch
@@ -132,13 +133,13 @@ internal static class CommandLine
         "simplified" => StartMode.Simplified,
         "semi" => StartMode.Semi,
         "full" => StartMode.Full,
-        _ => throw new LaunchException($"--start needs off, simplified, semi or full, not '{text}'"),
+        _ => throw new LaunchException($"--start needs off, simplified, semi or full, not '{OneLine.Cut(text)}'"),
     };
 
     private static List<string> Names(string text)
     {
         var names = text.Split(',', StringSplitOptions.TrimEntries);
-        if (names.Any(n => n.Length == 0)) throw new LaunchException($"--dump-objects needs names separated by commas, not '{text}'");
+        if (names.Any(n => n.Length == 0)) throw new LaunchException($"--dump-objects needs names separated by commas, not '{OneLine.Cut(text)}'");
         return [.. names];
     }
 }

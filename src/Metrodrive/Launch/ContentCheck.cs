@@ -10,7 +10,7 @@ internal static class ContentCheck
         var files = Directory.Exists(contentRoot)
             ? Directory.GetFiles(contentRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray()
             : [];
-        var contentErrors = Game.Content.GameContent.Errors(contentRoot, requireLines: false);
+        var contentErrors = Game.Content.GameContent.Errors(contentRoot);
         foreach (var error in contentErrors) stderr.WriteLine(error);
         var errors = contentErrors.Select(e => e.File).Distinct(StringComparer.Ordinal).Count();
         // Lines, trains and texts have their own, stricter readers above.
@@ -19,7 +19,11 @@ internal static class ContentCheck
             var shown = Path.Combine("content", Path.GetRelativePath(contentRoot, file));
             try
             {
-                using var _ = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+                var text = File.ReadAllText(file);
+                using var _ = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+                var problems = Game.Content.Lines.JsonShape.Problems(text, shown);
+                foreach (var problem in problems) stderr.WriteLine(problem);
+                if (problems.Count > 0) errors++;
             }
             catch (JsonException e)
             {

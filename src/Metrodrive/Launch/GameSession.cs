@@ -59,18 +59,20 @@ internal sealed class GameSession : IDisposable
         if (options.AudioWav is not null) world.Audio.StartCapture();
     }
 
-    /// <summary>Writes the recording, the sound and the state dump.</summary>
+    /// <summary>Writes the recording, the sound and the state dump; one that fails does not keep the others from being written.</summary>
     public void Finish(World world)
     {
+        var failures = new List<LaunchException>();
         if (options.AudioWav is { } wav)
         {
             var samples = world.Audio.StopCapture();
-            Write(wav, "sound", () => WavFile.Write(wav, samples, AudioMixer.Channels));
+            Write(wav, "sound", () => WavFile.Write(wav, samples, AudioMixer.Channels), failures);
         }
         if (recorder is not null && options.RecordInput is { } record)
-            Write(record, "input recording", () => recorder.Save(record));
+            Write(record, "input recording", () => recorder.Save(record), failures);
         if (options.DumpState is { } dump)
-            Write(dump, "state dump", () => StateDump.Save(world, options.DumpObjects, dump));
+            Write(dump, "state dump", () => StateDump.Save(world, options.DumpObjects, dump), failures);
+        if (failures.Count > 0) throw failures[0];
     }
 
     public void Dispose() => recorder?.Dispose();
@@ -96,15 +98,18 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static void Write(string path, string what, Action write)
+    // Every output file gets its folder made, as the screenshot does.
+    private static void Write(string path, string what, Action write, List<LaunchException> failures)
     {
         try
         {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             write();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"cannot write the {what} {path}: {e.Message}", exitCode: 1);
+            failures.Add(new LaunchException($"cannot write the {what} {path}: {e.Message}", exitCode: 1));
         }
     }
 }

@@ -1,3 +1,5 @@
+using Metrodrive.Engine.Core;
+
 namespace Metrodrive.Launch;
 
 /// <summary>From the command line to a finished run: the exit code is 0, 1 (a failed run) or 2 (a bad request).</summary>
@@ -27,11 +29,13 @@ internal static class Launcher
                 stderr.WriteLine(bad);
                 return Game.Content.Lines.ContentCheck.ExitBadContent;
             }
+            if (new Game.MetrodriveGame(options.Game).RefusedDrive() is { } refused) throw new LaunchException(refused);
             return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : WindowRun.Run(options, stderr, environment);
         }
         catch (LaunchException e)
         {
-            stderr.WriteLine($"metrodrive: {e.Message}");
+            // Whatever the person typed stays on one line.
+            stderr.WriteLine($"metrodrive: {OneLine.Cut(e.Message, 600)}");
             return e.ExitCode;
         }
     }

@@ -1,3 +1,4 @@
+using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 
@@ -19,6 +20,6 @@ internal static class LevelCatalog
         if (level is null) return;
         var names = Names(game);
         if (!names.Contains(level, StringComparer.Ordinal))
-            throw new LaunchException($"unknown level '{level}' (known: {string.Join(", ", names)})");
+            throw new LaunchException($"unknown level '{OneLine.Cut(level)}' (known: {string.Join(", ", names)})");
     }
 }

@@ -81,6 +81,80 @@ public class MixerControlTests
         Assert.Equal(0.5f, source.Time, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_silent_source_moves_on_unheard_as_if_it_were_heard(bool loop)
+    {
+        var rig = new AudioRig();
+        var heard = rig.Source(AudioRig.Constant(0.5f, 0.6f), setup: s =>
+        {
+            s.loop = loop;
+            s.Pitch = 1.3f;
+            s.Play();
+        });
+        var silent = rig.Source(AudioRig.Constant(0.5f, 0.6f), setup: s =>
+        {
+            s.loop = loop;
+            s.Pitch = 1.3f;
+            s.Volume = 0f;
+            s.Play();
+        });
+        heard.mute = true;
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            rig.Run(1);
+            Assert.Equal(heard.IsPlaying, silent.IsPlaying);
+            Assert.Equal(heard.Time, silent.Time, 4);
+        }
+        Assert.Equal(loop, silent.IsPlaying);
+    }
+
+    [Fact]
+    public void A_silent_source_that_is_turned_up_glides_in_from_silence()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 2f), setup: s =>
+        {
+            s.loop = true;
+            s.Volume = 0f;
+            s.Play();
+        });
+        rig.Run(10);
+
+        source.Volume = 1f;
+        var output = rig.Run(1);
+
+        Assert.InRange(output[0], 0f, 0.01f);
+        Assert.InRange(output[^2], 0.49f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.73)]
+    [InlineData(1.0)]
+    [InlineData(2.61)]
+    public void Resampled_output_matches_linear_interpolation_of_the_clip(double pitch)
+    {
+        var samples = Enumerable.Range(0, 5000).Select(i => 0.6f * MathF.Sin(i * 0.0123f) + 0.1f * MathF.Sin(i * 0.71f)).ToArray();
+        var clip = AudioClip.FromSamples("wave", samples);
+        var left = new float[3001];
+        var right = new float[3001];
+        var position = 17.25;
+
+        Assert.True(ClipResampler.Render(clip, ref position, pitch, true, left, right, 0, left.Length, 0.5f, 0.25f, 1e-4f, 0f));
+
+        for (var j = 0; j < left.Length; j++)
+        {
+            var at = (17.25 + j * pitch) % samples.Length;
+            var i = (int)at;
+            var expected = samples[i] + (samples[(i + 1) % samples.Length] - samples[i]) * (at - i);
+            Assert.Equal(expected * (0.5 + j * 1e-4), left[j], 2e-5);
+            Assert.Equal(expected * 0.25, right[j], 2e-5);
+        }
+        Assert.Equal((17.25 + left.Length * pitch) % samples.Length, position, 6);
+    }
+
     [Fact]
     public void A_loud_sum_bends_softly_into_full_scale()
     {

@@ -12,7 +12,8 @@ public sealed class DoorRecord
     public float openSeconds;
 }
 
-/// <summary>Stands for a shared asset: unmarked classes are shared by every copy.</summary>
+/// <summary>Stands for a shared asset, which every copy points at.</summary>
+[Shared]
 public sealed class Palette
 {
     public string name = "line 3";
@@ -38,6 +39,46 @@ public sealed class Wiring : Component
     public Action? onPress;
     public float[] numbers = [];
     [NotCopied] public object? nativeHandle;
+}
+
+public sealed class Timetable
+{
+    public List<float> departures = [];
+}
+
+public sealed class WithClosure : Component
+{
+    public Action? onPress;
+}
+
+public sealed class WithDictionary : Component
+{
+    public Dictionary<string, GameObject> byName = [];
+}
+
+public sealed class WithSet : Component
+{
+    public HashSet<int> seen = [];
+}
+
+public sealed class WithUnmarkedClass : Component
+{
+    public Timetable? timetable;
+}
+
+public sealed class WithUnmarkedList : Component
+{
+    public List<Timetable> timetables = [];
+}
+
+public sealed class WithRuntimeState : Component
+{
+    public float speed;
+    [NotCopied] private readonly Dictionary<string, int> counts = [];
+    [Shared] public Timetable? timetable;
+    public List<string[]> names = [];
+
+    public int Count(string key) => counts.TryGetValue(key, out var n) ? n : 0;
 }
 
 public class TemplateCopyTests
@@ -148,5 +189,77 @@ public class TemplateCopyTests
             w.nativeHandle = new object();
         });
         return (template, wiring);
+    }
+
+    public static TheoryData<Type, string, string> Refused() => new()
+    {
+        { typeof(WithDictionary), "WithDictionary.byName (Dictionary<String, GameObject>)", "dictionaries and sets" },
+        { typeof(WithSet), "WithSet.seen (HashSet<Int32>)", "dictionaries and sets" },
+        { typeof(WithUnmarkedClass), "WithUnmarkedClass.timetable (Metrodrive.Engine.Tests.Core.Timetable)", "[LevelRecord]" },
+        { typeof(WithUnmarkedList), "WithUnmarkedList.timetables (List<Timetable>)", "[Shared]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_field_a_copy_cannot_carry_is_refused_with_one_message_naming_type_field_and_the_remedy(Type type, string names, string remedy)
+    {
+        var template = GameObject.CreateTemplate("refused");
+        template.AddComponent((Component)Activator.CreateInstance(type)!);
+
+        var e = Assert.Throws<TemplateCopyException>(() => new World().Instantiate(template));
+
+        Assert.Contains(names, e.Message, StringComparison.Ordinal);
+        Assert.Contains(remedy, e.Message, StringComparison.Ordinal);
+        Assert.Contains("[NotCopied]", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal(e.Message, TemplateCopyRules.Problem(type));
+    }
+
+    [Fact]
+    public void A_lambda_capturing_a_local_is_refused_and_one_capturing_nothing_is_shared()
+    {
+        var template = GameObject.CreateTemplate("button");
+        var lamp = template.AddComponent<Lamp>();
+        var button = template.AddComponent<WithClosure>(b => b.onPress = () => lamp.SwitchOn());
+
+        var e = Assert.Throws<TemplateCopyException>(() => new World().Instantiate(template));
+        Assert.Contains("WithClosure.onPress holds a lambda that captures local variables", e.Message, StringComparison.Ordinal);
+        Assert.Contains("Start", e.Message, StringComparison.Ordinal);
+
+        button.onPress = static () => { };
+        Assert.NotNull(new World().Instantiate(template).GetComponent<WithClosure>()!.onPress);
+        button.onPress = lamp.SwitchOn;
+        var copy = new World().Instantiate(template);
+        copy.GetComponent<WithClosure>()!.onPress!();
+        Assert.Equal(1, copy.GetComponent<Lamp>()!.switchedOn);
+        Assert.Equal(0, lamp.switchedOn);
+    }
+
+    [Fact]
+    public void Runtime_state_starts_fresh_shared_data_stays_shared_and_nested_arrays_are_copied()
+    {
+        var shared = new Timetable { departures = [1, 2] };
+        var template = GameObject.CreateTemplate("state");
+        template.AddComponent<WithRuntimeState>(w => { w.speed = 12; w.timetable = shared; w.names = [["a", "b"]]; });
+        var source = template.GetComponent<WithRuntimeState>()!;
+
+        var copy = new World().Instantiate(template).GetComponent<WithRuntimeState>()!;
+
+        Assert.Equal(12, copy.speed);
+        Assert.Equal(0, copy.Count("x"));
+        Assert.Same(shared, copy.timetable);
+        Assert.NotSame(source.names, copy.names);
+        Assert.NotSame(source.names[0], copy.names[0]);
+        Assert.Equal(["a", "b"], copy.names[0]);
+    }
+
+    [Fact]
+    public void Every_engine_component_passes_the_rules()
+    {
+        var problems = typeof(Component).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(Component)))
+            .Select(TemplateCopyRules.Problem).OfType<string>();
+
+        Assert.Empty(problems);
     }
 }

@@ -118,3 +118,49 @@ public class InputReplayFormatTests
         Assert.Equal(-1, replay.LastFrame);
     }
 }
+
+/// <summary>A replay line that cannot be used is refused in one short line, whatever it holds.</summary>
+public sealed class InputReplayBoundTests
+{
+    [Theory]
+    [InlineData("100000001 key a down")]
+    [InlineData("2147483647 key a down")]
+    [InlineData("1000000000000 key a down")]
+    [InlineData("9223372036854775807 key a down")]
+    [InlineData("99999999999999999999999 key a down")]
+    public void A_frame_beyond_the_bound_is_refused_with_its_line_number(string line)
+    {
+        var e = Assert.Throws<InputReplayFormatException>(() => InputReplay.Parse("0 key a down\n\n" + line + "\n"));
+
+        Assert.Equal(3, e.LineNumber);
+        Assert.Contains("beyond the last frame a replay may name (100000000)", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_last_frame_within_the_bound_is_read()
+    {
+        Assert.Equal(InputReplay.MaxFrame, InputReplay.Parse($"{InputReplay.MaxFrame} key a down\n").LastFrame);
+    }
+
+    [Theory]
+    [InlineData("0 key a\rb sideways")]
+    [InlineData("0 key a\u0007b sideways")]
+    public void Control_characters_in_a_bad_line_are_shown_escaped(string line)
+    {
+        var e = Assert.Throws<InputReplayFormatException>(() => InputReplay.Parse(line));
+
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c));
+        Assert.Contains("'sideways' is not down or up", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_huge_bad_line_is_cut_in_the_message()
+    {
+        var line = "0 key " + new string('x', 10_000_000) + " sideways";
+
+        var e = Assert.Throws<InputReplayFormatException>(() => InputReplay.Parse(line));
+
+        Assert.InRange(e.Message.Length, 20, 300);
+        Assert.StartsWith("line 1: ", e.Message, StringComparison.Ordinal);
+    }
+}

@@ -86,3 +86,61 @@ public class LevelAndAssetTests
         Assert.NotNull(world.Find("menu"));
     }
 }
+
+/// <summary>A level loaded from a paused screen starts running and heard.</summary>
+public class LevelLoadClockTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_from_a_paused_frame_starts_at_time_scale_1_with_sound(bool now)
+    {
+        var world = new World();
+        world.Levels.Register("LINE", w => w.Create("train"));
+        world.Levels.LoadNow("LINE");
+        world.Time.TimeScale = 0;
+        world.Audio.Paused = true;
+
+        if (now) world.Levels.LoadNow("LINE");
+        else world.Levels.Load("LINE");
+        world.Step(Frame);
+        world.Step(Frame);
+
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.False(world.Audio.Paused);
+        Assert.Equal(Frame, world.Time.DeltaTime, 6);
+    }
+
+    [Fact]
+    public void A_level_that_pauses_itself_stays_paused()
+    {
+        var world = new World();
+        world.Levels.Register("SLIDES", w =>
+        {
+            w.Time.TimeScale = 0;
+            w.Audio.Paused = true;
+        });
+
+        world.Levels.Load("SLIDES");
+        world.Step(Frame);
+        world.Step(Frame);
+
+        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.True(world.Audio.Paused);
+    }
+
+    [Fact]
+    public void An_additive_load_leaves_the_clock_alone()
+    {
+        var world = new World();
+        world.Levels.Register("PART", w => w.Create("part"));
+        world.Time.TimeScale = 0;
+
+        world.Levels.LoadAdditive("PART");
+        world.Step(Frame);
+
+        Assert.Equal(0f, world.Time.TimeScale);
+    }
+}

@@ -37,6 +37,9 @@ public sealed class BrokenLineFileTests : IDisposable
         { "out of range", "content/lines/joc.json: SenyalsS[4].lamps: 5 is out of range 2..3" },
         { "broken text", "content/lines/joc1.json: line 1: not valid JSON" },
         { "template name without its index", "content/lines/joc.json: PREFABS[3].name: \"tunnel\" must be its index 3" },
+        { "no terminus", "content/lines/joc.json: terminus: missing" },
+        { "unknown loader slot", "content/lines/joc1.json: trains.S9000: is not a loader slot" },
+        { "turn back the wrong way round", "content/lines/joc.json: terminus.turnBack.to: is not above from" },
         { "mission off its line", "content/lines/m1.json: targets[0].station: a forward stop at station 4 ends outside" },
         { "AI spawn points out of order", "content/lines/joc.json: Spawns[6]: is not beyond the previous point (unsorted)" },
         { "a series draw that gives no train", "content/lines/joc1.json: AISPAWN.traincount: draws up to 11, above count7 9" },
@@ -64,6 +67,9 @@ public sealed class BrokenLineFileTests : IDisposable
             case "wrong type": Edit("joc.json", n => n["SenyalsN"]![0]!["lamps"] = "three"); break;
             case "out of range": Edit("joc.json", n => n["SenyalsS"]![4]!["lamps"] = 5); break;
             case "template name without its index": Edit("joc.json", n => n["PREFABS"]![3]!["name"] = "tunnel"); break;
+            case "no terminus": Edit("joc.json", n => n.AsObject().Remove("terminus")); break;
+            case "unknown loader slot": Edit("joc1.json", n => n["trains"]!["S9000"] = "s2000"); break;
+            case "turn back the wrong way round": Edit("joc.json", n => n["terminus"]!["turnBack"]!["to"] = 17000.0); break;
             case "mission off its line": Edit("m1.json", n => n["targets"]![0]!["max"] = 2604.5); break;
             case "AI spawn points out of order": Edit("joc.json", n => n["Spawns"]![6]![0] = 10.0); break;
             case "a series draw that gives no train": Edit("joc1.json", n => n["AISPAWN"]!["traincount"] = 12); break;

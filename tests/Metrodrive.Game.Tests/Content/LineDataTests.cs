@@ -36,7 +36,7 @@ public class LineDataTests
     public void A_turned_walk_over_the_whole_line_never_passes_the_first_speed_point(string level)
     {
         var l = ShippedLines.Line(level);
-        var shifted = l.ASS.Select(p => p.xpos + LineRules.TurnedSpeedPointShift).ToList();
+        var shifted = l.ASS.Select(p => p.xpos + l.TurnedSpeedPointShift).ToList();
         var i = shifted.Count - 1;
         for (var x = l.Track(2).to - 1; x > l.Track(2).from; x -= 0.5f)
         {

@@ -28,6 +28,22 @@ public class CabEndTests
         Assert.Single(drive.Host.World.All<seguir>());
     }
 
+    [Theory]
+    [InlineData("JOC", 25, false, true)]
+    [InlineData("JOC", 25, true, true)]
+    [InlineData("JOC", 3, false, false)]
+    [InlineData("JOC1", 29, false, true)]
+    [InlineData("JOC1", 29, true, false)]
+    [InlineData("JOC1", 0, true, true)]
+    public void The_terminus_prompt_shows_where_the_line_file_puts_the_ends(string level, int station, bool flip, bool shown)
+    {
+        var drive = new LineDrive(level, 1, station, flip);
+        drive.Host.RunFrames(5);
+
+        var menu = drive.Host.Find("HUD")!.GetComponent<pause>()!;
+        Assert.Equal(shown, menu.textDV!.ActiveSelf || menu.DialogDV!.ActiveSelf);
+    }
+
     [Fact]
     public void Changing_ends_switches_the_followed_bogie_the_cab_camera_and_the_track()
     {

@@ -5,6 +5,7 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Tests.Content;
 
 namespace Metrodrive.Game.Tests.Menu;
 
@@ -27,6 +28,7 @@ internal sealed class PauseFixture
             var hud = w.Create("HUD");
             hud.AddComponent<Canvas>();
             Pause = PauseMenu.Build(hud, null, TextTables.LoadAll());
+            PauseMenu.ForLine(Pause, ShippedLines.Line("JOC"));
         });
         World.Levels.LoadNow("JOC");
         Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
 using Metrodrive.Game.Sound;
@@ -36,6 +37,15 @@ public static class PauseMenu
     private static readonly Sprite Pill = Sprite.Create("pause pill", 240, 36, c => c.FillRoundedRect(0, 0, 240, 36, 18, Rgba.White));
 
     private static readonly Sprite Knob = Sprite.Create("pause knob", 64, 64, c => c.FillCircle(32, 32, 30, Rgba.White));
+
+    /// <summary>Gives the pause menu its line's ends, where it offers the turn.</summary>
+    public static void ForLine(pause menu, LineData line)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(line);
+        menu.lineLevel = line.Level;
+        (menu.depotPrompt, menu.farPrompt, menu.farPromptTurned) = (line.Terminus.depotPrompt, line.Terminus.farPrompt, line.Terminus.farPromptTurned);
+    }
 
     /// <summary>Builds everything on <paramref name="hud"/> (which must carry a canvas) and returns the pause component.</summary>
     public static pause Build(GameObject hud, actionFWD? router, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)

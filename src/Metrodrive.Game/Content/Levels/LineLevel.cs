@@ -12,6 +12,7 @@ using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
+using Metrodrive.Game.Level.Looks;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
@@ -36,10 +37,12 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 
     public string Name => level;
 
+    private IReadOnlyDictionary<string, string> Trains => line()?.Trains ?? new Dictionary<string, string>();
+
     /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
     public void RegisterTrains(World world)
     {
-        foreach (var (slot, series) in LineCatalog.Slots[level])
+        foreach (var (slot, series) in Trains)
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
         foreach (var name in LineAiTrains.Names)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
@@ -64,7 +67,10 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             c.clearColor = TunnelDark;
         });
         main.AddComponent<AudioListener>();
+        // Ahead of the follow in every frame, so a press that lands on the interface is known as one before the follow sees it.
+        var blocker = main.AddComponent<UiBlocker>();
         var follow = main.AddComponent<seguir>(s => s.smoothfactor = 3);
+        blocker.cam = follow;
 
         var cam1 = CabCamera(world, "CAM1", reverse: false);
         var cam2 = CabCamera(world, "CAM2", reverse: true);
@@ -78,19 +84,27 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             LineSignals.Build(world, data, hud);
             LineBoards.Build(world, data, hud);
         }
-        hud.AddComponent<UiBlocker>(b => b.cam = follow);
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);
         var desk = CabDesk.Build(hud, router, cabWords);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        desk.Desk.AddComponent<Iconer>(i =>
+        {
+            i.B = desk.Botons;
+            i.B23 = [.. desk.Botons.Select(b => b.Boton?.sprite ?? CabIcons.Get(20))];
+            i.B5 = [.. i.B23.Select(CabIcons5000.For)];
+        });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
         var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
+        if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
+        hud.AddComponent<Tocar>(t => t.cam = main);
         var mirror = MirrorPanel.Build(world, hud);
         var caption = AnnouncementCaption.Build(hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);
         pauseMenu.camera = main;
+        if (data is not null) PauseMenu.ForLine(pauseMenu, data);
 
         var gest = world.Create("LOADGEST");
         pauseMenu.load = gest;
@@ -98,7 +112,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         {
             l.camara = main;
             l.HUD = hud;
-            foreach (var slot in LineCatalog.Slots[level].Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
+            foreach (var slot in Trains.Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
         });
         gest.AddComponent<referencer>(r =>
         {

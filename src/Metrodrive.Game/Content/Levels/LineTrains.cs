@@ -34,6 +34,12 @@ internal static class LineTrains
             r.C3 = root.FindChild("So");
             r.cotxes = root.GetComponent<movcap>()?.cock ?? [];
         });
+        if (root.GetComponent<OBC>() is { } obc)
+        {
+            obc.turnsAtMiddle = line.Terminus.turnMiddle is not null;
+            obc.turnMiddle = line.Terminus.turnMiddle ?? 0;
+            obc.turnedStation = line.LastPlatformStation;
+        }
         if (root.GetComponent<CURVES>() is { } roll)
             roll.TURNS = [.. line.TURNS.Select(c => new curva { entrada = c.entrada, sortida = c.sortida, intensitat = c.intensitat, mult = c.mult, curvacustom = c.curvacustom })];
         TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup

@@ -11,9 +11,11 @@ internal static class JsonText
 
     public static JsonDocument? Parse(string text, ContentErrors errors)
     {
+        var quoted = QuoteNonNumbers(text);
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(QuoteNonNumbers(text), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.Parse(quoted, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         }
         catch (JsonException e)
         {
@@ -21,6 +23,11 @@ internal static class JsonText
             errors.Add(where, $"not valid JSON ({Short(e.Message)})");
             return null;
         }
+        var problems = JsonShape.Problems(quoted, errors.File);
+        if (problems.Count == 0) return document;
+        foreach (var p in problems) errors.Add(p.Path, p.Problem);
+        document.Dispose();
+        return null;
     }
 
     private static string Short(string message)

@@ -31,7 +31,7 @@ public sealed class LineData
     /// <summary>Speed points towards increasing line position, sorted by <c>xpos</c>.</summary>
     public required IReadOnlyList<SpeedPoint> ASN { get; init; }
 
-    /// <summary>Speed points for the other direction, sorted by <c>xpos</c>, stored without the 85 m the protection adds.</summary>
+    /// <summary>Speed points for the other direction, sorted by <c>xpos</c>, stored without the <see cref="TurnedSpeedPointShift"/> the protection adds.</summary>
     public required IReadOnlyList<SpeedPoint> ASS { get; init; }
 
     /// <summary>Signals met running towards increasing line position, in that order.</summary>
@@ -62,7 +62,21 @@ public sealed class LineData
     /// <summary>The AI spawner's templates and series draw.</summary>
     public required AiSpawnData AISPAWN { get; init; }
 
+    /// <summary>Which series the line's loader slots hold, by slot name (e.g. "S2000" → "s4000").</summary>
+    public required IReadOnlyDictionary<string, string> Trains { get; init; }
+
+    /// <summary>How far on a turned train reads the speed points of <see cref="ASS"/>, metres.</summary>
+    public required float TurnedSpeedPointShift { get; init; }
+
+    /// <summary>Line position before which a forward train opens its doors on side 1 and beyond which on side 2, metres.</summary>
+    public required float DoorSideChange { get; init; }
+
+    public required TerminusData Terminus { get; init; }
+
     public int StationCount => Stations.Count;
+
+    /// <summary>The last station with a platform: where a train turned at the far end starts.</summary>
+    public int LastPlatformStation => Stations.Last(s => s.platform is not null).index;
 
     public List<float> PuntsPP => [.. Stations.Select(s => s.stop)];
 

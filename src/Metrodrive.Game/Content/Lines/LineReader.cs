@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Lines;
 
@@ -13,7 +14,7 @@ internal static class LineReader
         var level = o.Text("level", 16);
         var number = o.Int("lineNumber", 1, 99);
         var colorText = o.Text("color", 7);
-        if (!LineColor.TryParse(colorText, out var color) && colorText.Length > 0) o.Fail("color", $"\"{colorText}\" is not #RRGGBB");
+        if (!LineColor.TryParse(colorText, out var color) && colorText.Length > 0) o.Fail("color", $"\"{OneLine.Cut(colorText)}\" is not #RRGGBB");
         var profile = o.List("profile", (e, p) => Item(e, p, errors, r => new ProfilePoint(r.Number("x"), r.Number("y", -2000, 2000))));
         var tracks = o.List("tracks", (e, p) => Item(e, p, errors, r => new TrackSpan(r.Int("depth", 0, 2), r.Number("from"), r.Number("to"))));
         var viaducts = o.List("viaducts", (e, p) => Item(e, p, errors, r => new ViaductData(r.Number("from"), r.Number("to"), r.Number("height", 1, 100))));
@@ -30,6 +31,10 @@ internal static class LineReader
         var ai = o.List("Spawns", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
         var aiOther = o.List("Spawnvar", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
         var aiTrains = AiTrains(o.Object("AISPAWN"));
+        var trains = o.TextMap("trains", 40);
+        var shift = o.Number("turnedSpeedPointShift", 0, 1000);
+        var sideChange = o.Number("doorSideChange");
+        var terminus = Terminus(o.Object("terminus"), errors);
         o.RejectUnknown();
         if (errors.Any) return null;
         return new LineData
@@ -53,6 +58,10 @@ internal static class LineReader
             Spawns = [.. ai.Select(b => b.Value)],
             Spawnvar = [.. aiOther.Select(b => b.Value)],
             AISPAWN = aiTrains,
+            Trains = trains,
+            TurnedSpeedPointShift = shift,
+            DoorSideChange = sideChange,
+            Terminus = terminus!,
         };
     }
 
@@ -95,6 +104,24 @@ internal static class LineReader
         return new StationData(index, name, code, stop, doorStop, platform, boards, announcement);
     }
 
+    private static TerminusData? Terminus(StrictObject? t, ContentErrors errors)
+    {
+        if (t is null) return null;
+        var depot = t.Number("depotPrompt");
+        var far = t.Number("farPrompt");
+        var farTurned = t.Bool("farPromptTurned");
+        var middle = t.NullableNumber("turnMiddle");
+        var back = t.Object("turnBack");
+        TurnBackData? turnBack = null;
+        if (back is not null)
+        {
+            turnBack = new TurnBackData(back.Number("from"), back.Number("to"), back.Vector("siding"));
+            back.RejectUnknown();
+        }
+        t.RejectUnknown();
+        return errors.Any ? null : new TerminusData(depot, far, farTurned, middle, turnBack!);
+    }
+
     private static PlatformLayout Layout(StrictObject p)
     {
         var text = p.Text("layout", 10);
@@ -104,7 +131,7 @@ internal static class LineReader
             case "island": return PlatformLayout.Island;
             case "both": return PlatformLayout.Both;
             default:
-                if (text.Length > 0) p.Fail("layout", $"\"{text}\" is not side, island or both");
+                if (text.Length > 0) p.Fail("layout", $"\"{OneLine.Cut(text)}\" is not side, island or both");
                 return PlatformLayout.Side;
         }
     }
@@ -126,7 +153,7 @@ internal static class LineReader
             "terminus" => SceneryKind.Terminus,
             _ => (SceneryKind?)null,
         };
-        if (kind is null && kindText.Length > 0) r.Fail("kind", $"\"{kindText}\" is not tunnel, open, viaduct, station or terminus");
+        if (kind is null && kindText.Length > 0) r.Fail("kind", $"\"{OneLine.Cut(kindText)}\" is not tunnel, open, viaduct, station or terminus");
         return new SceneryBlock(name, kind ?? SceneryKind.Tunnel, r.Number("LL"), r.Number("RL"), r.Bool("alt"), r.NullableInt("station", 0, 99), r.Bool("outdoors"));
     }
 

@@ -30,8 +30,12 @@ public static class LineRules
     public const float MinRoll = 1f;
     public const float MaxRoll = 6f;
 
-    /// <summary>The protection adds this to every speed point of the other direction when it starts.</summary>
-    public const float TurnedSpeedPointShift = 85f;
+    /// <summary>The train loader's slots a line may fill.</summary>
+    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S2000NR", "S3000", "S3000NR", "S5000", "SM1", "S7000"];
+
+    /// <summary>The loader slot each train choice code names, as the level loader reads it.</summary>
+    public static readonly IReadOnlyList<(int Code, string Slot)> TrainCodes =
+        [(1, "S2000"), (2, "S3000"), (3, "S5000"), (4, "S2000NR"), (5, "S3000NR"), (6, "SM1"), (7, "S7000")];
 
     /// <summary>Signals and spawn points further out than this from the line are never reached.</summary>
     public const float Unreachable = 30000f;

@@ -15,6 +15,8 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
     {
         Profile();
         Tracks();
+        // Everything below is placed along the track; without one there is nothing to place it on.
+        if (line.Tracks.Count == 0) return;
         Stations();
         SpeedPoints("ASN", line.ASN, turned: false);
         SpeedPoints("ASS", line.ASS, turned: true);
@@ -27,6 +29,25 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
         AiSpawns("Spawns", line.Spawns);
         AiSpawns("Spawnvar", line.Spawnvar);
         AiTrains();
+        Trains();
+        Terminus();
+    }
+
+    private void Trains()
+    {
+        foreach (var slot in line.Trains.Keys)
+            if (!LineRules.LoaderSlots.Contains(slot)) Fail($"trains.{slot}", $"is not a loader slot ({string.Join(", ", LineRules.LoaderSlots)})");
+    }
+
+    private void Terminus()
+    {
+        var t = line.Terminus;
+        var start = line.TrackStart;
+        var end = line.TrackEnd;
+        if (t.depotPrompt < start || t.depotPrompt > end) Fail("terminus.depotPrompt", $"{F(t.depotPrompt)} is off the track {F(start)}..{F(end)}");
+        if (t.farPrompt <= t.depotPrompt || t.farPrompt > end) Fail("terminus.farPrompt", $"{F(t.farPrompt)} is not between depotPrompt and the track end {F(end)}");
+        if (t.turnMiddle is { } m && (m <= t.depotPrompt || m >= t.farPrompt)) Fail("terminus.turnMiddle", $"{F(m)} is not between depotPrompt and farPrompt");
+        if (t.turnBack.to <= t.turnBack.from) Fail("terminus.turnBack.to", "is not above from");
     }
 
     private void Fail(string path, string problem) => errors.Add(path, problem);
@@ -111,7 +132,7 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
     {
         if (list.Count < 2) { Fail(name, "needs at least two points"); return; }
         Ascending(name, list, p => p.xpos, "xpos");
-        var shift = turned ? LineRules.TurnedSpeedPointShift : 0;
+        var shift = turned ? line.TurnedSpeedPointShift : 0;
         var start = line.TrackStart;
         var end = line.TrackEnd;
         if (!turned)
@@ -199,6 +220,8 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
             if (list.Take(i).Any(o => o.block == sp.block)) Fail($"{at}.block", $"duplicate block {sp.block}");
             if (i > 0 && sp.block < list[i - 1].block) Fail($"{at}.block", "is below the previous entry's block (unsorted)");
             if (sp.upper < sp.lower) Fail($"{at}.upper", "is below lower");
+            // A block naming a station that does not exist has been reported with the block.
+            if (line.PREFABS[sp.block].station is int named && named >= line.Stations.Count) continue;
             var station = line.StationOf(line.PREFABS[sp.block]);
             if (station?.platform is not { } p) { Fail($"{at}.block", $"block {sp.block} has no platform"); continue; }
             if (sp.inici.X < p.from || sp.inici.X + 94 > p.to) Fail($"{at}.inici", "passengers would stand off the platform (they spread 94 m from inici)");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Metrodrive.Engine.Core;
 
 namespace Metrodrive.Game.Content.Lines;
 
@@ -125,6 +126,16 @@ internal sealed class StrictObject
         return list;
     }
 
+    /// <summary>An object whose fields are all texts, in the file's order.</summary>
+    public IReadOnlyDictionary<string, string> TextMap(string name, int maxLength = 200)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Object(name) is not { } o) return map;
+        foreach (var p in o.element.EnumerateObject()) map[p.Name] = o.Text(p.Name, maxLength);
+        if (map.Count == 0) errors.Add(Child(name), "is empty");
+        return map;
+    }
+
     /// <summary>A field holding [x, y, z].</summary>
     public System.Numerics.Vector3 Vector(string name) =>
         Take(name, out var v) ? Point(v, Child(name), errors) ?? default : default;
@@ -175,7 +186,7 @@ internal sealed class StrictObject
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.String when e.GetString() == JsonText.NotANumber => "NaN or infinity",
-        JsonValueKind.String => $"\"{e.GetString()}\"",
+        JsonValueKind.String => $"\"{OneLine.Cut(e.GetString() ?? "")}\"",
         JsonValueKind.Number => e.GetRawText(),
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",

@@ -56,6 +56,7 @@ public static class TextTables
         }
         using (document)
         {
+            if (JsonShape.Problems(json, shown) is { Count: > 0 } problems) throw new ContentException(problems);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ContentException([new ContentError(shown, "", "must be one object of key → text")]);
             var table = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -8,7 +8,7 @@ namespace Metrodrive.Game.Content.Trains;
 /// nose; wheels; pantograph; lamps and the interior glow. Cab cars are painted with the cab on
 /// the right and mirrored for the rear car.
 /// </summary>
-public sealed class TrainArt
+public sealed partial class TrainArt
 {
     /// <summary>Pixels per metre of every train sprite.</summary>
     public const float PixelsPerMetre = 40;
@@ -32,10 +32,10 @@ public sealed class TrainArt
     private readonly Dictionary<float, Sprite> interiors = [];
     private readonly Dictionary<float, Sprite> leaves = [];
 
-    public TrainArt(TrainSeries series)
+    public TrainArt(TrainSeries series, Livery? livery = null)
     {
         this.series = series;
-        colours = series.livery;
+        colours = livery ?? series.livery;
         Wheel = Sprite.Create($"{series.Id}.wheel", Px(series.gear.wheelRadius * 2) + 2, Px(series.gear.wheelRadius * 2) + 2, PaintWheel, PixelsPerMetre);
         HeadLight = Lamp("head", new Rgba(255, 250, 225), 0.14f);
         MarkerLight = Lamp("marker", new Rgba(235, 40, 40), 0.1f);
@@ -62,7 +62,7 @@ public sealed class TrainArt
     {
         var height = DoorHeight(car);
         if (leaves.TryGetValue(height, out var known)) return known;
-        var sprite = Sprite.Create($"{series.Id}.leaf", Px(DoorWidth / 2), Px(height), c => PaintLeaf(c, car), PixelsPerMetre);
+        var sprite = Sprite.Create($"{series.Id}.leaf", Px(DoorWidth / 2), Px(height), c => PaintLeaf(c, car, Colour(colours.door)), PixelsPerMetre);
         leaves[height] = sprite;
         return sprite;
     }
@@ -152,8 +152,6 @@ public sealed class TrainArt
         var glass = Colour(colours.window);
         var door = Colour(colours.door);
         var half = car.length / 2;
-        var cabRoom = cab ? 2.0f : 0.4f;
-        var edges = new List<float> { -half + 0.4f };
         foreach (var d in car.doors.Order())
         {
             // The opening shows the lit saloon; the leaves are objects of their own that slide over the body.
@@ -163,23 +161,31 @@ public sealed class TrainArt
             c.FillRect(left, h * SkirtLine, doorW, doorH, Paint.Vertical(h * SkirtLine, new Rgba(58, 54, 48), h * SkirtLine + doorH, new Rgba(150, 140, 118)));
             c.FillRect(left, h * SkirtLine, doorW, 3, Shade(door, 0.5f));
             c.StrokeRect(left, h * SkirtLine, doorW, doorH, 1.5f, Shade(door, 0.6f));
+        }
+        foreach (var (from, to) in Windows(car, cab))
+            c.FillRoundedRect((from + half) * PixelsPerMetre, h * WindowBottom, (to - from) * PixelsPerMetre, h * (WindowTop - WindowBottom), 5, glass);
+    }
+
+    /// <summary>The side windows between the doors, as spans of metres from the car's centre.</summary>
+    private static List<(float From, float To)> Windows(CarData car, bool cab)
+    {
+        var half = car.length / 2;
+        var edges = new List<float> { -half + 0.4f };
+        foreach (var d in car.doors.Order())
+        {
             edges.Add(d - DoorWidth / 2 - 0.3f);
             edges.Add(d + DoorWidth / 2 + 0.3f);
         }
-        edges.Add(half - cabRoom);
+        edges.Add(half - (cab ? 2.0f : 0.4f));
+        var spans = new List<(float, float)>();
         for (var i = 0; i + 1 < edges.Count; i += 2)
-        {
-            var from = edges[i];
-            var to = edges[i + 1];
-            if (to - from < 0.6f) continue;
-            c.FillRoundedRect((from + half) * PixelsPerMetre, h * WindowBottom, (to - from) * PixelsPerMetre, h * (WindowTop - WindowBottom), 5, glass);
-        }
+            if (edges[i + 1] - edges[i] >= 0.6f) spans.Add((edges[i], edges[i + 1]));
+        return spans;
     }
 
-    private void PaintLeaf(PixelCanvas c, CarData car)
+    private void PaintLeaf(PixelCanvas c, CarData car, Rgba door)
     {
         float w = c.Width, h = c.Height;
-        var door = Colour(colours.door);
         c.FillRect(0, 0, w, h, Paint.Vertical(0, Shade(door, 0.9f), h, door));
         c.StrokeRect(0, 0, w, h, 1.5f, Shade(door, 0.65f));
         var windowBottom = (WindowBottom - SkirtLine + 0.04f) * car.height / DoorHeight(car) * h;

@@ -25,6 +25,9 @@ public sealed record TrainSeries
     public required List<CarData> cars { get; init; }
 
     public required Livery livery { get; init; }
+
+    /// <summary>The units of the series and the details that vary from drive to drive.</summary>
+    public required TrainLooksData looks { get; init; }
 }
 
 public sealed record SeriesFlags
@@ -126,4 +129,59 @@ public sealed record Livery
 
     /// <summary>Nose shape: "round", "flat" or "slant".</summary>
     public required string nose { get; init; }
+}
+
+/// <summary>What makes one drive's train look unlike the last: its unit, its details and its dirt.</summary>
+public sealed record TrainLooksData
+{
+    /// <summary>Unit number sets: five car numbers each, front car first.</summary>
+    public required List<List<string>> units { get; init; }
+
+    /// <summary>The unit that wears a livery of its own.</summary>
+    public required SpecialUnit special { get; init; }
+
+    public required VariantData variant { get; init; }
+}
+
+public sealed record SpecialUnit
+{
+    /// <summary>Index into <c>units</c>.</summary>
+    public required int unit { get; init; }
+
+    /// <summary>Its colours; the nose keeps the series' shape.</summary>
+    public required SpecialLivery livery { get; init; }
+}
+
+public sealed record SpecialLivery
+{
+    public required string body { get; init; }
+    public required string stripe { get; init; }
+    public required string window { get; init; }
+    public required string roof { get; init; }
+    public required string door { get; init; }
+    public required string skirt { get; init; }
+}
+
+/// <summary>
+/// The details one drive draws from: pictures of parts, and combinations naming one picture per
+/// part in the order stripe, door, frame, roof. A shorter combination leaves the later parts plain.
+/// </summary>
+public sealed record VariantData
+{
+    public required List<DetailPicture> sprites { get; init; }
+
+    public required List<List<int>> combinations { get; init; }
+}
+
+/// <summary>One detail: a stripe, door or window-frame colour, or a kind of roof equipment.</summary>
+public sealed record DetailPicture
+{
+    /// <summary>"stripe", "door", "frame" or "roof".</summary>
+    public required string part { get; init; }
+
+    /// <summary>The colour '#RRGGBB' of a stripe, door or frame.</summary>
+    public string? colour { get; init; }
+
+    /// <summary>Roof equipment: "cooler", "vents" or "resistors".</summary>
+    public string? equipment { get; init; }
 }

@@ -16,6 +16,8 @@ public static partial class TrainSeriesLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A null where the file must hold a value is reported at its field, not met later as a crash.
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>The content folder next to the game, where the build copies it.</summary>
@@ -50,6 +52,7 @@ public static partial class TrainSeriesLoader
 
     public static TrainSeries Parse(string json, string shown, string id)
     {
+        if (Lines.JsonShape.Problems(json, shown) is [var first, ..]) throw new TrainContentException(first.ToString());
         TrainSeries? series;
         try
         {
@@ -72,6 +75,8 @@ public static partial class TrainSeriesLoader
         var message = e.Message;
         if (UnknownField().Match(message) is { Success: true } unknown)
             return $"{path}: unknown field";
+        if (NullValue().IsMatch(message))
+            return $"{path}: is null";
         if (MissingFields().Match(message) is { Success: true } missing)
             return $"{Join(path, missing.Groups[1].Value.Replace("'", "", StringComparison.Ordinal))}: missing";
         var line = e.LineNumber is { } l ? string.Create(CultureInfo.InvariantCulture, $" (line {l + 1})") : "";
@@ -90,6 +95,9 @@ public static partial class TrainSeriesLoader
 
     [GeneratedRegex("The JSON property '([^']+)' could not be mapped")]
     private static partial Regex UnknownField();
+
+    [GeneratedRegex("doesn't allow (setting|getting) null values")]
+    private static partial Regex NullValue();
 
     [GeneratedRegex("missing required properties including: (.+?)\\.?$")]
     private static partial Regex MissingFields();

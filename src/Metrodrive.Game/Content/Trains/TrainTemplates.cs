@@ -74,8 +74,8 @@ public static class TrainTemplates
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;
-            // The desk draws the same table, so the computer's indices land on the desk's icons.
-            o.ICONES = CabIcons.All;
+            // The desk draws the same table, so the computer's indices land on the desk's icons; the 5000 has its own.
+            o.ICONES = series.flags.is5k ? CabIcons5000.All : CabIcons.All;
             o.LLUMENAT = [.. cars.Select(c => c.FindChild("Llum")!)];
             (o.Allums, o.Amarker, o.Afars) = (lights.Allums, lights.Amarker, lights.Afars);
             (o.Bllums, o.Bmarker, o.Bfars) = (lights.Bllums, lights.Bmarker, lights.Bfars);
@@ -97,6 +97,7 @@ public static class TrainTemplates
         })]);
         root.AddComponent<speed>(s => s.C1 = cars[Math.Min(1, cars.Count - 1)]);
         ProtectionFitting.Fit(root, doors, series);
+        TrainLooks.Fit(root, cars, series, art);
         root.AddComponent<TrackLayer>(t =>
         {
             t.renderers = root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);

@@ -106,14 +106,21 @@ JOC1 = dict(
 # The AI trains each line runs: the templates its spawner loads (slot: template name) and the
 # series draw, a whole number 0..traincount-1 cut by the ascending thresholds (3000 below count2,
 # 2000 below count3, 5000 below count5, 7000 up to count7).
+# oncomingBelow: no oncoming train from this spawn index on; aheadUpTo: the last station index the
+# train ahead is created for; parkBeyond: where it stays for the rest of the drive; longDwellStation:
+# a turned drive from here gives its train ahead a longer first dwell; raisedSpawns: points of
+# Spawns written at ground level under a viaduct, lifted by raise onto the deck.
 JOC["ai"] = dict(
     traincount=10, count2=4, count3=7, count5=8, count7=9,
+    oncomingBelow=25, aheadUpTo=27, parkBeyond=17364.0, longDwellStation=26, raisedSpawns=[], raise_=0.0,
     S3000="AITRAINB", S3000F="AITRAINA", S2000="AITRAINB2", S2000F="AITRAINA2",
     S5000="5kiaB", S5000F="5kiaA", S7000="7kiaB", S7000F="7kiaA",
 )
 # Line 1 runs its two own series: the 4000 stands in for the 3000 and 2000 slots, the 8000 for the 5000 and 7000.
 JOC1["ai"] = dict(
     traincount=10, count2=3, count3=7, count5=8, count7=9,
+    oncomingBelow=30, aheadUpTo=30, parkBeyond=20600.0, longDwellStation=30,
+    raisedSpawns=list(JOC1["raised_spawns"]), raise_=JOC1["viaduct_height"],
     S3000="4kAIB", S3000F="4kAIA", S2000="4kAIB", S2000F="4kAIA",
     S5000="8kiaB", S5000F="8kiaA", S7000="8kiaB", S7000F="8kiaA",
 )
@@ -464,7 +471,7 @@ def build(line):
         "turnedSpeedPointShift": TURNED_SHIFT,
         "doorSideChange": SIDE_CHANGE,
         "terminus": terminus_for(line),
-        "AISPAWN": dict(line["ai"]),
+        "AISPAWN": {("raise" if k == "raise_" else k): v for k, v in line["ai"].items()},
     }
     if line["viaduct"]:
         doc["viaducts"] = [{"from": a, "to": b, "height": line["viaduct_height"]} for a, b in line["viaduct"]]

@@ -86,7 +86,23 @@ public sealed class AISPAWN : Component
     /// <summary>The train ahead has been created (once per drive).</summary>
     public bool M1;
 
-    private LineSpawnRules Rules => LineSpawnRules.For(World.Levels.ActiveLevel);
+    /// <summary>Level data: no oncoming train is created from this spawn index on (the line's last stations).</summary>
+    public int oncomingBelow;
+
+    /// <summary>Level data: the last station index of the player's train that gets a train ahead.</summary>
+    public int aheadUpTo;
+
+    /// <summary>Level data: beyond this line position the train ahead stays for the rest of the drive, metres.</summary>
+    public float parkBeyond = float.PositiveInfinity;
+
+    /// <summary>Level data: a turned drive from this station gives its train ahead a longer first dwell.</summary>
+    public int longDwellStation = -1;
+
+    /// <summary>Level data: points of <see cref="Spawns"/> written at ground level under a viaduct.</summary>
+    public List<int> raisedSpawns = [];
+
+    /// <summary>Level data: how far a train placed at one of those points is lifted onto the deck, metres.</summary>
+    public float raise;
 
     public override void Start()
     {
@@ -123,23 +139,21 @@ public sealed class AISPAWN : Component
     private void Normal(float dt)
     {
         if (insta3000 is null || insta2000 is null || insta3000F is null || insta2000F is null) return;
-        var rules = Rules;
-        if (!Aitren.Exists()) SpawnOncomingAhead(dt, rules);
-        if (!Aitren2.Exists() && !M1 && tren.Exists()) SpawnTrainAhead(rules);
-        if (Aitren2.Exists() && LinePosition(Aitren2) > rules.ParkBeyond) Park(Aitren2);
+        if (!Aitren.Exists()) SpawnOncomingAhead(dt);
+        if (!Aitren2.Exists() && !M1 && tren.Exists()) SpawnTrainAhead();
+        if (Aitren2.Exists() && LinePosition(Aitren2) > parkBeyond) Park(Aitren2);
         if (Aitren.Exists() && (xpos > LinePosition(Aitren) + BehindReach || Height(Aitren) < -150)) DestroyOncoming();
     }
 
     private void Turned(float dt)
     {
-        var rules = Rules;
-        if (!Aitren.Exists() && xpos > 500) SpawnOncomingTurned(dt, rules);
-        if (!Aitren2.Exists() && !M1 && tren.Exists() && xpos > 2000) SpawnTrainAheadTurned(rules);
+        if (!Aitren.Exists() && xpos > 500) SpawnOncomingTurned(dt);
+        if (!Aitren2.Exists() && !M1 && tren.Exists() && xpos > 2000) SpawnTrainAheadTurned();
         if (Aitren2.Exists() && LinePosition(Aitren2) is < 100 or > 20600) DestroyTrainAhead();
         if (Aitren.Exists() && (LinePosition(Aitren) > xpos + BehindReach || Height(Aitren) < -200)) DestroyOncoming();
     }
 
-    private void SpawnOncomingAhead(float dt, LineSpawnRules rules)
+    private void SpawnOncomingAhead(float dt)
     {
         if (spawntimer >= 0)
         {
@@ -161,24 +175,24 @@ public sealed class AISPAWN : Component
             _ => null,
         };
         // Past the last spawn point an oncoming train would have nowhere to come from; try again next frame.
-        if (spawnint >= rules.OncomingBelow || spawnint >= Spawnvar.Count || template is null) return;
-        Aitren = Place(template, Point(Spawnvar, spawnint, rules) + new Vector3(0, 0, FarTrack), template.Transform.EulerAngles);
+        if (spawnint >= oncomingBelow || spawnint >= Spawnvar.Count || template is null) return;
+        Aitren = World.Instantiate(template, Point(Spawnvar, spawnint) + new Vector3(0, 0, FarTrack), template.Transform.EulerAngles);
         spawntimer = World.Random.Range(0, 35);
     }
 
-    private void SpawnTrainAhead(LineSpawnRules rules)
+    private void SpawnTrainAhead()
     {
         var s = tren!.GetComponent<ATO>()?.statint ?? 0;
         int index;
-        if (s >= 1 && s <= rules.AheadUpTo) index = spawnint;
+        if (s >= 1 && s <= aheadUpTo) index = spawnint;
         else if (s == 0) index = 1;
         else return;
         if (index >= Spawns.Count) return;
-        var train = Place(insta2000F!, Point(Spawns, index, rules), insta2000F!.Transform.EulerAngles);
+        var train = World.Instantiate(insta2000F!, Point(Spawns, index), insta2000F!.Transform.EulerAngles);
         HandOver(train, World.Random.Range(0, 30));
     }
 
-    private void SpawnOncomingTurned(float dt, LineSpawnRules rules)
+    private void SpawnOncomingTurned(float dt)
     {
         if (spawntimer >= 0)
         {
@@ -200,16 +214,16 @@ public sealed class AISPAWN : Component
             _ => (null, null),
         };
         if (template is null || spawnint >= Spawns.Count) return;
-        Aitren = Place(template, Point(Spawns, spawnint, rules), (otherWay ?? template).Transform.EulerAngles);
+        Aitren = World.Instantiate(template, Point(Spawns, spawnint), (otherWay ?? template).Transform.EulerAngles);
         spawntimer = World.Random.Range(0, 35);
     }
 
-    private void SpawnTrainAheadTurned(LineSpawnRules rules)
+    private void SpawnTrainAheadTurned()
     {
         if (insta2000 is null || spawnint >= Spawnvar.Count) return;
         var s = tren!.GetComponent<ATO>()?.statint ?? 0;
-        var m = s == rules.LastStation ? 20 : 10;
-        var train = Place(insta2000, Point(Spawnvar, spawnint, rules), insta2000.Transform.EulerAngles);
+        var m = s == longDwellStation ? 20 : 10;
+        var train = World.Instantiate(insta2000, Point(Spawnvar, spawnint), insta2000.Transform.EulerAngles);
         HandOver(train, World.Random.Range(m, 50));
     }
 
@@ -255,14 +269,12 @@ public sealed class AISPAWN : Component
 
     // Points of the spawn list that lie on a viaduct are written at ground level; a train placed there
     // from that list goes up onto the deck, whichever way the player runs.
-    private Vector3 Point(List<Vector3> list, int index, LineSpawnRules rules)
+    private Vector3 Point(List<Vector3> list, int index)
     {
         var p = list[index];
-        if (ReferenceEquals(list, Spawns) && rules.RaisedSpawns.Contains(index)) p.Y += rules.Raise;
+        if (ReferenceEquals(list, Spawns) && raisedSpawns.Contains(index)) p.Y += raise;
         return p;
     }
-
-    private GameObject Place(GameObject template, Vector3 at, Vector3 rotation) => World.Instantiate(template, at, rotation);
 
     private void SetSlot(AiSlot slot, GameObject template)
     {

@@ -48,6 +48,7 @@ public sealed class BrokenLineFileTests : IDisposable
         { "an AI template that does not exist", "content/lines/joc.json: AISPAWN.S3000: \"AITRAINX\" is no AI train template" },
         { "an AI template in the wrong direction", "content/lines/joc.json: AISPAWN.S2000F: \"AITRAINB2\" fills S2000, not S2000F" },
         { "a station without its timetable boards", "content/lines/joc.json: stations[20].boards: missing" },
+        { "a viaduct spawn point left under the deck", "content/lines/joc1.json: Spawns[16]: lies under the viaduct deck; list it in AISPAWN.raisedSpawns with AISPAWN.raise 20.5" },
     };
 
     [Theory]
@@ -77,6 +78,7 @@ public sealed class BrokenLineFileTests : IDisposable
             case "an AI template slot left out": Edit("joc1.json", n => n["AISPAWN"]!.AsObject().Remove("S2000F")); break;
             case "an AI template that does not exist": Edit("joc.json", n => n["AISPAWN"]!["S3000"] = "AITRAINX"); break;
             case "an AI template in the wrong direction": Edit("joc.json", n => n["AISPAWN"]!["S2000F"] = "AITRAINB2"); break;
+            case "a viaduct spawn point left under the deck": Edit("joc1.json", n => n["AISPAWN"]!["raisedSpawns"]!.AsArray().RemoveAt(1)); break;
             case "a station without its timetable boards": Edit("joc.json", n => n["stations"]![20]!.AsObject().Remove("boards")); break;
             case "NaN":
                 Edit("joc.json", n => n["ASN"]![7]!["xpos"] = 1234.5);

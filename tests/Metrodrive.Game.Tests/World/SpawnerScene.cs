@@ -36,6 +36,10 @@ internal sealed class SpawnerScene
             s.Spawns = spawns;
             s.Spawnvar = [.. spawns.Select(p => p + new Vector3(3, 0, 0))];
             (s.traincount, s.count2, s.count3, s.count5, s.count7) = (10, 4, 7, 8, 9);
+            // The two lines' own limits, as their files give them.
+            (s.oncomingBelow, s.aheadUpTo, s.parkBeyond, s.longDwellStation) = level == "JOC1" ? (30, 30, 20600f, 30) : (25, 27, 17364f, 26);
+            s.raisedSpawns = level == "JOC1" ? [15, 16] : [];
+            s.raise = level == "JOC1" ? 20.5f : 0;
             if (!withTemplates) return;
             AssetReference R(string three, string one) => new(Key(level == "JOC1" ? one : three));
             (s.S3000, s.S3000F, s.S2000, s.S2000F) = (R("AITRAINB", "4kAIB"), R("AITRAINA", "4kAIA"), R("AITRAINB2", "4kAIB"), R("AITRAINA2", "4kAIA"));

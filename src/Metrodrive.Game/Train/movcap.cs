@@ -121,8 +121,9 @@ public sealed class movcap : Component
             lerped += (mani - lerped) * Math.Clamp(retarder * dt, 0, 1);
             lerped2 += (mani - lerped2) * Math.Clamp(retarder * 0.8f * dt, 0, 1);
         }
-        foreach (var car in Cars())
+        foreach (var o in cock)
         {
+            if (Car(o) is not { } car) continue;
             car.controlint = mani >= 0 ? lerped * 0.45f * UTMPT : lerped * 0.3f * UTMPB;
             car.invert = invert;
             car.hold = HOLDING;
@@ -198,14 +199,16 @@ public sealed class movcap : Component
             if (LargestTilt() > 0.5f && ato is not { sistema: 3 }) obc?.FRequired();
             else obc?.FRNOTRequired();
         }
-        foreach (var car in Cars()) car.hold = true;
+        foreach (var o in cock)
+            if (Car(o) is { } car) car.hold = true;
     }
 
     private void ReleaseHold()
     {
         HOLDING = false;
         foreach (var control in interac) control.interactable = false;
-        foreach (var car in Cars()) car.hold = false;
+        foreach (var o in cock)
+            if (Car(o) is { } car) car.hold = false;
     }
 
     // A car's tilt in degrees; angles past 200 are a nose-down tilt seen from the other side.
@@ -223,9 +226,6 @@ public sealed class movcap : Component
         return largest;
     }
 
-    private IEnumerable<mov> Cars()
-    {
-        foreach (var car in cock)
-            if (car.Exists() && car.GetComponent<mov>() is { } m) yield return m;
-    }
+    // Looked up in place every frame: an iterator here cost every train a heap object a frame.
+    private static mov? Car(GameObject? car) => car.Exists() ? car.GetComponent<mov>() : null;
 }

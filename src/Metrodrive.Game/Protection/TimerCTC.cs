@@ -13,9 +13,6 @@ public sealed class TimerCTC : Component
     /// <summary>Seconds the player's train runs behind the train ahead.</summary>
     public const float Headway = 185;
 
-    // The last station index of the first line, whose terminus sign hangs on the board before it.
-    private const int TerminusStation = 26;
-
     /// <summary>Departure of the train ahead from the player's current station, in that train's own time, seconds.</summary>
     public float carrotime = -100;
 
@@ -70,6 +67,9 @@ public sealed class TimerCTC : Component
 
     /// <summary>Distance run since the initialisation, metres.</summary>
     public float distancia;
+
+    /// <summary>Level data: the stop beyond the far terminus; heading there, the terminus board before it shows its sign.</summary>
+    public int terminusStation = 26;
 
     private ATO? Protection => tren.Exists() ? tren.GetComponent<ATO>() : null;
 
@@ -130,7 +130,7 @@ public sealed class TimerCTC : Component
         Clock(board);
         if (!(diference == 0 && estacio != 0)) difcarrotime = elapsedtimeR - carrotime - Headway;
         DeviationLine(ato, board);
-        if (estacio == TerminusStation) Board(TerminusStation - 1)?.MarchaH();
+        if (estacio == terminusStation) Board(terminusStation - 1)?.MarchaH();
         if (estacio == 0) Board(0)?.MarchaH();
     }
 

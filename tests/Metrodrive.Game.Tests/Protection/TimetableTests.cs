@@ -109,13 +109,21 @@ public class TimetableTests
         Assert.Equal(120, scene.Timetable.carrotime);
     }
 
-    [Fact]
-    public void Beyond_the_far_terminus_both_its_board_and_the_next_change()
+    // Heading for the stop beyond the far terminus, the terminus board shows its sign: board 25 on line 3,
+    // 29 on line 1, whose board 25 is an ordinary station's.
+    [Theory]
+    [InlineData(27, 26, 25)]
+    [InlineData(31, 30, 29)]
+    public void Beyond_the_far_terminus_both_its_board_and_the_terminus_board_change(int stations, int beyond, int terminus)
     {
-        var scene = new TimetableScene(station: 26);
+        var scene = new TimetableScene(station: beyond, stations);
+        scene.Timetable.terminusStation = stations - 1;
         scene.Signals.difference = 4;
         scene.Step();
-        Assert.Equal((0, 4), (scene.Sign(26), scene.Sign(25)));
+        Assert.Equal((0, 4), (scene.Sign(beyond), scene.Sign(terminus)));
+        scene.Ato.statint = 26;
+        scene.Step();
+        Assert.Equal(stations == 27, scene.Sign(25) == 4);
     }
 
     [Fact]

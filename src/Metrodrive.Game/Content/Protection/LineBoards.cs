@@ -36,6 +36,7 @@ public static class LineBoards
         {
             t.TimersN = north;
             t.TimersS = south;
+            t.terminusStation = line.StationCount - 1;
         });
     }
 

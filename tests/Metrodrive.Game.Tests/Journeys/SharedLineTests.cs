@@ -68,6 +68,16 @@ public partial class SharedLineTests(ITestOutputHelper output)
         Assert.NotEmpty(watch.OncomingCreated);
         Assert.All(watch.OncomingCreated, c => Assert.True(!c.Forward && c.Train > c.Player, $"an oncoming train created at {c.Train} behind the player at {c.Player}"));
         Assert.Contains(watch.OncomingRemovedBehind, b => b > 350 && b < 360);
+        // At every dwell the train ahead opened the doors of its platform side, and only those (its first,
+        // drawn at random when it was created, may be too short to be watched).
+        Assert.True(watch.AheadDoorsOpen.Count >= StationsToServe - 1, $"the train ahead opened its doors at {watch.AheadDoorsOpen.Count} stations");
+        foreach (var (at, (side1, side2)) in watch.AheadDoorsOpen)
+        {
+            var platform = drive.Line.Stations[at].platform!;
+            output.WriteLine($"{drive.Name}: train ahead at station {at}: {side1} doors open on side 1, {side2} on side 2");
+            // Side 1 faces the platform that V1 marks, side 2 the one of V2; a train ahead opens one side only.
+            Assert.True(side1 > 0 ? platform.V1 && side2 == 0 : platform.V2 && side2 > 0, $"station {at} (V1 {platform.V1}, V2 {platform.V2}): doors open on side 1 {side1}, side 2 {side2}");
+        }
     }
 
     // Holds the start button; false when the run could not start yet (still under a red signal).

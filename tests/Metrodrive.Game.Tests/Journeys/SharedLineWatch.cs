@@ -45,6 +45,9 @@ internal sealed class SharedLineWatch
     /// <summary>How far behind the player each oncoming train was when it was removed, metres (against the player's direction).</summary>
     public List<float> OncomingRemovedBehind { get; } = [];
 
+    /// <summary>Stations where the train ahead stood with its doors open, with its unlatched doors on side 1 and side 2.</summary>
+    public Dictionary<int, (int Side1, int Side2)> AheadDoorsOpen { get; } = [];
+
     /// <summary>The player's line position when the train ahead appeared.</summary>
     public float? AheadCreatedAt { get; private set; }
 
@@ -67,9 +70,21 @@ internal sealed class SharedLineWatch
         }
         if (oncoming.Exists()) oncomingX = LinePosition(oncoming);
         if (AheadCreatedAt is null && Spawner.Aitren2.Exists()) AheadCreatedAt = x;
+        if (Spawner.Aitren2.Exists()) WatchAheadDoors(Spawner.Aitren2);
         // The controller has just evaluated when its timer jumps back up.
         if (Signals.iteratimer > lastIteration && Signals.tren2.Exists()) CheckAspects();
         lastIteration = Signals.iteratimer;
+    }
+
+    // In the middle of a dwell, after the opening chime and before the closing one.
+    private void WatchAheadDoors(GameObject ahead)
+    {
+        var ato = ahead.GetComponent<ATO>()!;
+        if (!ato.open || ato.ATOenabled || ato.AItimer is < 7 or > 18) return;
+        var doors = ahead.GetComponentInChildren<Metrodrive.Game.Stations.Portes>(includeInactive: true)!;
+        var now = (doors.sideintelock[0], doors.sideintelock[1]);
+        var at = ato.statint;
+        AheadDoorsOpen[at] = AheadDoorsOpen.TryGetValue(at, out var seen) ? (Math.Max(seen.Side1, now.Item1), Math.Max(seen.Side2, now.Item2)) : now;
     }
 
     private void CheckAspects()

@@ -22,17 +22,26 @@ public static class DrawLayers
     /// <summary>Trains on the near track (depth 0).</summary>
     public const string NearTrain = SortingLayers.Train;
 
+    /// <summary>Riders inside a train on the near track: behind its body, seen through the glass.</summary>
+    public const string Interior = "Interior";
+
+    /// <summary>Riders inside a train on the far track.</summary>
+    public const string FarInterior = "Far Interior";
+
     /// <summary>Half-way between the tracks: anything deeper than this stands on the far one, metres.</summary>
     public const float TrackDivide = 1f;
 
     public static IReadOnlyList<string> Order { get; } =
     [
         SortingLayers.Background, SortingLayers.Far, SortingLayers.Scenery, SortingLayers.Track, SortingLayers.Default,
-        FarTrain, Island, NearTrack, NearTrain, SortingLayers.Foreground, SortingLayers.Overlay,
+        FarInterior, FarTrain, Island, NearTrack, Interior, NearTrain, SortingLayers.Foreground, SortingLayers.Overlay,
     ];
 
     /// <summary>The layer of a train standing at depth <paramref name="z"/>.</summary>
     public static string TrainAt(float z) => z > TrackDivide ? FarTrain : NearTrain;
+
+    /// <summary>The layer of riders inside a train standing at depth <paramref name="z"/>.</summary>
+    public static string InteriorAt(float z) => z > TrackDivide ? FarInterior : Interior;
 
     /// <summary>The layer of rails and buffer stops at depth <paramref name="z"/>.</summary>
     public static string TrackAt(float z) => z > TrackDivide ? SortingLayers.Track : NearTrack;

@@ -4,6 +4,7 @@ using Metrodrive.Game.Content.Gallery;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
@@ -58,10 +59,18 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds are made while the menu runs, so the first drive never waits for them.
-        TrainSoundBank.Warm();
+        // The train sounds are made while the menu runs, so the first drive never waits for them;
+        // started once the first picture is out, as beside it they slowed that picture by half again.
+        void WarmSounds()
+        {
+            if (world.Frame < 2) return;
+            world.FrameEnded -= WarmSounds;
+            TrainSoundBank.Warm();
+        }
+        world.FrameEnded += WarmSounds;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
-        world.Levels.Register("MENU", MenuLevel.Build);
+        world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
+        world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var (level, _) in LineLibrary.Files)

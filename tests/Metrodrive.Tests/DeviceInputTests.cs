@@ -79,6 +79,18 @@ public class DeviceInputTests
     }
 
     [Theory]
+    [InlineData(GamepadButton.RightFaceDown, "enter")]
+    [InlineData(GamepadButton.LeftFaceUp, "up")]
+    [InlineData(GamepadButton.LeftFaceRight, "right")]
+    public void Controller_buttons_stand_for_the_menus_keys(GamepadButton button, string key)
+    {
+        devices.IsGamepadAvailable = true;
+        devices.PadPressed.Add(button);
+        Poll();
+        Assert.True(snapshot.GetKeyDown(key));
+    }
+
+    [Theory]
     [InlineData(100, 20, 720, 100, 700)]
     [InlineData(0, 0, 720, 0, 720)]
     [InlineData(1919, 1079, 1080, 1919, 1)]

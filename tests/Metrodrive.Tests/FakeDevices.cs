@@ -22,6 +22,12 @@ internal sealed class FakeDevices : IDeviceState
     public bool IsGamepadBackPressed { get; set; }
     public bool IsGamepadBackReleased { get; set; }
 
+    public HashSet<GamepadButton> PadPressed { get; } = [];
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => PadPressed.Contains(button);
+
+    public bool IsGamepadButtonReleased(GamepadButton button) => false;
+
     public bool IsKeyDown(KeyboardKey key) => Down.Contains(key);
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);
     public bool IsKeyReleased(KeyboardKey key) => Released.Contains(key);
@@ -39,6 +45,7 @@ internal sealed class FakeDevices : IDeviceState
         WheelMove = 0;
         IsGamepadBackPressed = false;
         IsGamepadBackReleased = false;
+        PadPressed.Clear();
     }
 
     public void PressKey(KeyboardKey key)

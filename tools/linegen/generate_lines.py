@@ -20,6 +20,11 @@ UNREACHABLE = 60000.0
 TURNED_SHIFT = 85.0   # a turned train reads its speed points this far on, metres
 SIDE_CHANGE = 13339.0  # island platforms before this line position, side platforms beyond it
 SHORTEST_RISE = TRAIN  # a faster stretch than this between two slower ones is only a notch and a brake
+PLATFORM_TOP = 1.2    # platform surface above the rail, metres
+SPREAD = 94.0         # waiting passengers spread this far along the platform from inici
+NEAR_FACE = -1.5      # depth of the platform in front of the near track
+ISLAND_FACE = 0.8     # where the near track's passengers stand on the island
+MAX_CROWD = 20        # most passengers one platform creates at a time (exclusive upper bound)
 
 
 class Lcg:
@@ -63,8 +68,10 @@ JOC = dict(
     graded={7: 0.018, 15: -0.02, 20: 0.015},
     open_air=[(760.0, 1250.0)], viaduct=[],
     depth_swing=14.0,
-    # The terminus prompts: a turned train short of depot_prompt, a train beyond far_prompt (turned or not).
-    depot_prompt=20.0, far_prompt=17222.0, far_prompt_turned=True,
+    interchanges=(4, 14),
+    # The terminus prompts: a turned train short of depot_prompt, a forward train beyond far_prompt;
+    # a train just turned at the far end is leaving it and is not offered the turn again.
+    depot_prompt=20.0, far_prompt=17222.0, far_prompt_turned=False,
     # A turn starts forward from the depot end below turn_middle and turned from the far end above it.
     turn_middle=5000.0,
     turn_back=(17250.0, 17280.0),
@@ -95,6 +102,7 @@ JOC1 = dict(
     open_air=[(8350.0, 13300.0)], viaduct=[(10180.0, 11900.0)],
     viaduct_height=20.5, raised_spawns=(15, 16),
     depth_swing=10.0,
+    interchanges=(4, 10),
     # Only a forward train is prompted at the far end; every turn swaps the ends.
     depot_prompt=20.0, far_prompt=20205.0, far_prompt_turned=False,
     turn_middle=None,
@@ -124,6 +132,24 @@ JOC1["ai"] = dict(
     S3000="4kAIB", S3000F="4kAIA", S2000="4kAIB", S2000F="4kAIA",
     S5000="8kiaB", S5000F="8kiaA", S7000="8kiaB", S7000F="8kiaA",
 )
+
+
+def crowd(line, i, platform_stations, x, rnd):
+    """(lower, upper) of a platform: interchanges and the middle of the line are busy, the ends and
+    the open-air outskirts quiet. Every platform creates at least one, so a start never waits."""
+    order = platform_stations.index(i)
+    from_end = min(order, len(platform_stations) - 1 - order)
+    share = order / (len(platform_stations) - 1)
+    if i in line["interchanges"]:
+        lower, upper = 12, 19
+    elif from_end < 3 or environment_at(line, x) != "tunnel":
+        lower, upper = 1, 5
+    elif 0.3 <= share <= 0.7:
+        lower, upper = 7, 13
+    else:
+        lower, upper = 4, 9
+    jitter = rnd.whole(0, 2)
+    return lower + jitter, min(MAX_CROWD, upper + jitter)
 
 
 def stops_for(line):
@@ -424,6 +450,7 @@ def build(line):
         ))
 
     spawns = []
+    platform_stations = [i for i in range(n) if platforms[i] is not None]
     for bi, b in enumerate(blocks):
         i = b["station"]
         if i is None or platforms[i] is None or bi == 0:
@@ -431,12 +458,15 @@ def build(line):
         p = platforms[i]
         layout = stations[i]["platform"]["layout"]
         x = r2(p[0] + 12)
-        y = round(height_at(profile, x) + 1.0, 4)
+        y = round(height_at(profile, x) + PLATFORM_TOP, 4)
+        rise = height_at(profile, x + SPREAD) - height_at(profile, x)
+        lower, upper = crowd(line, i, platform_stations, stops[i], rnd)
         spawns.append(dict(
-            block=bi, inici=[x, y, 1.0 if layout == "island" else -1.5],
-            lower=rnd.whole(2, 5), upper=rnd.whole(6, 11),
+            block=bi, inici=[x, y, ISLAND_FACE if layout == "island" else NEAR_FACE],
+            lower=lower, upper=upper,
             andanamig=layout == "island", distribuits=layout == "both",
             andanamigperoaltrefons=False, altchanger=0.0,
+            pendent=round(rise / SPREAD, 6),
         ))
 
     ai_f, ai_b = [], []

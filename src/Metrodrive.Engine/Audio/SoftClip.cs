@@ -35,14 +35,19 @@ internal static class SoftClip
         }
     }
 
-    // tanh(t) = 1 − 2 / (e^2t + 1): exact enough for a bend, and e^2t overflowing to infinity
-    // still gives 1, so the output stays within full scale.
+    // tanh as a rational function (a Padé approximant, within 1e-4 of it up to 5, where it meets
+    // 1 and is held there): a few products and one division instead of an exponential.
     private static Vector256<float> Bend(Vector256<float> x, Vector256<float> magnitude)
     {
-        var t = (magnitude - Vector256.Create(Knee)) * (1f / Headroom);
-        var tanh = Vector256<float>.One - Vector256.Create(2f) / (Vector256.Exp(t + t) + Vector256<float>.One);
+        var t = Vector256.Min((magnitude - Vector256.Create(Knee)) * (1f / Headroom), Vector256.Create(TanhLimit));
+        var t2 = t * t;
+        var numerator = t * (Vector256.Create(135135f) + t2 * (Vector256.Create(17325f) + t2 * (Vector256.Create(378f) + t2)));
+        var denominator = Vector256.Create(135135f) + t2 * (Vector256.Create(62370f) + t2 * (Vector256.Create(3150f) + t2 * 28f));
+        var tanh = Vector256.Min(numerator / denominator, Vector256<float>.One);
         var bent = Vector256.Create(Knee) + tanh * Headroom;
         var sign = Vector256.Create(-0f);
         return (bent & ~sign) | (x & sign);
     }
+
+    private const float TanhLimit = 4.97f;
 }

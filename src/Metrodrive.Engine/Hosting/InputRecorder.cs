@@ -41,13 +41,16 @@ public sealed class InputRecorder : IDisposable
         replayed.BeginFrame();
         frameEvents.Clear();
 
-        var names = new SortedSet<string>(actual.HeldKeys, StringComparer.Ordinal);
-        names.UnionWith(actual.KeysDown);
+        // What the player did, also while a modal panel keeps the keys from the game.
+        var held = new HashSet<string>(actual.HeldKeys, StringComparer.Ordinal);
+        var down = new HashSet<string>(actual.KeysDown, StringComparer.Ordinal);
+        var names = new SortedSet<string>(held, StringComparer.Ordinal);
+        names.UnionWith(down);
         names.UnionWith(actual.KeysUp);
         names.UnionWith(replayed.HeldKeys);
         foreach (var name in names)
         {
-            Edges(replayed.GetKey(name), actual.GetKeyDown(name), actual.GetKeyUp(name), actual.GetKey(name),
+            Edges(replayed.GetKey(name), down.Contains(name), actual.GetKeyUp(name), held.Contains(name),
                 down => frameEvents.Add(InputEvent.Key(frame, name, down)));
         }
 

@@ -18,6 +18,9 @@ public sealed class InputSnapshot
     private readonly bool[] buttonDown = new bool[3];
     private readonly bool[] buttonUp = new bool[3];
 
+    // While set, only these keys are reported; see KeepKeysTo.
+    private IReadOnlySet<string>? keysOnly;
+
     public static InputSnapshot Empty { get; } = new();
 
     public Vector2 PointerPosition { get; set; }
@@ -26,14 +29,25 @@ public sealed class InputSnapshot
 
     public TouchPhase FirstTouchPhase { get; set; }
 
-    public bool GetKey(string name) => held.Contains(name);
+    public bool GetKey(string name) => held.Contains(name) && Reaches(name);
 
-    public bool GetKeyDown(string name) => wentDown.Contains(name);
+    public bool GetKeyDown(string name) => wentDown.Contains(name) && Reaches(name);
 
+    /// <summary>Releases always come through, so a key held when the keyboard was kept back is let go.</summary>
     public bool GetKeyUp(string name) => wentUp.Contains(name);
 
-    /// <summary>A named axis: "Horizontal", "Vertical" (−1 to 1) or "Mouse ScrollWheel" (notches this frame).</summary>
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>A named axis: "Horizontal", "Vertical" (−1 to 1) or "Mouse ScrollWheel" (notches this frame); at rest while the keys are kept back.</summary>
+    public float GetAxis(string name) => keysOnly is null && axes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>
+    /// Keeps the keyboard and the axes to a modal panel: until called again with null, only the
+    /// named keys go down or are held for the game, and every axis reads 0. Lasts across frames;
+    /// what the player does is still recorded in full (<see cref="KeysDown"/>).
+    /// </summary>
+    public void KeepKeysTo(IReadOnlySet<string>? keys) => keysOnly = keys;
+
+    /// <summary>The keyboard is kept to a modal panel.</summary>
+    public bool KeysKept => keysOnly is not null;
 
     public bool GetMouseButton(int button) => Valid(button) && buttonHeld[button];
 
@@ -109,6 +123,8 @@ public sealed class InputSnapshot
         TouchCount = other.TouchCount;
         FirstTouchPhase = other.FirstTouchPhase;
     }
+
+    private bool Reaches(string name) => keysOnly is null || keysOnly.Contains(name);
 
     private static bool Valid(int button) => button is >= 0 and < 3;
 }

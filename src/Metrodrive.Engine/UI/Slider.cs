@@ -23,6 +23,9 @@ public sealed class Slider : Component, IPointerHandler
     /// <summary>Called with the new value whenever it changes, by the pointer or by code.</summary>
     public Action<float>? onValueChanged;
 
+    /// <summary>Called when the pointer lets go of the slider after holding it, wherever it is then.</summary>
+    public Action? onRelease;
+
     /// <summary>Moved along the track to show the value (its anchor follows the value).</summary>
     public RectTransform? handle;
 
@@ -67,7 +70,11 @@ public sealed class Slider : Component, IPointerHandler
         if (IsDragging && IsUsable) FollowPointer(e);
     }
 
-    void IPointerHandler.PointerUp(in PointerEvent e, bool inside) => IsDragging = false;
+    void IPointerHandler.PointerUp(in PointerEvent e, bool inside)
+    {
+        IsDragging = false;
+        onRelease?.Invoke();
+    }
 
     private void FollowPointer(in PointerEvent e)
     {

@@ -25,6 +25,8 @@ public sealed class UiSystem
     private IPointerHandler? pressed;
     private RectTransform? pressedRect;
     private Vector2 lastPointer;
+    private Vector2 lastScreen;
+    private bool dispatchedOnce;
 
     internal UiSystem(World world)
     {
@@ -78,8 +80,8 @@ public sealed class UiSystem
                 }
                 else if (g is Text t)
                 {
-                    if (string.IsNullOrEmpty(t.text)) continue;
-                    text = t.text;
+                    text = t.Shown;
+                    if (string.IsNullOrEmpty(text)) continue;
                 }
                 rect.GetScreenCorners(screenSize, from, to, corners);
                 var size = rect.RectSize(screenSize) * scale * Abs(LossyScale(rect));
@@ -110,10 +112,16 @@ public sealed class UiSystem
 
     private void Dispatch()
     {
-        Collect();
         var input = world.Input;
         var screen = world.ScreenSize;
         var pixels = input.PointerPosition;
+        // A still pointer with no button going down or up has nothing new to tell: the walk and
+        // hit test of the whole interface wait until it moves or clicks.
+        var changed = pixels != lastPointer || screen != lastScreen || input.GetMouseButtonDown(0) || input.GetMouseButtonUp(0);
+        if (!changed && dispatchedOnce) return;
+        dispatchedOnce = true;
+        lastScreen = screen;
+        Collect();
         PointerOverInterface = Find(pixels, screen, out var handler, out var rect) is not null;
         var delta = pixels - lastPointer;
         var moved = delta != Vector2.Zero;

@@ -20,13 +20,14 @@ public sealed partial class panell
         if (angle <= 0) angle += 360;
         if (angle > 220 || angle < 140) return;
         var obc = Obc;
-        if (angle >= 180)
+        // Exactly 220° lies in neither sector: the handle is redrawn where it is.
+        if (angle is >= 180 and < 220)
         {
             if (anglefix == KeyOn) anglefix = KeyOff;
             if (obc is not null) obc.ON = false;
             Request("INV");
         }
-        else
+        else if (angle < 180)
         {
             if (anglefix == KeyOff) Request("INV");
             anglefix = KeyOn;
@@ -99,6 +100,20 @@ public sealed partial class panell
     /// <summary>Lowers or raises the cabinet panel.</summary>
     public void commuteplegar2() => plegara = !plegara;
 
+    /// <summary>The cabinet comes down with the door panel it can only stay down beside, or goes back up.</summary>
+    public void commutearmari()
+    {
+        if (plegara) plegara = false;
+        else obrirarmari();
+    }
+
+    /// <summary>Brings the cabinet down, and the door panel up with it.</summary>
+    public void obrirarmari()
+    {
+        plegar = true;
+        plegara = true;
+    }
+
     /// <summary>Takes the key handle from the level's interface wiring.</summary>
     public void transfget()
     {
@@ -110,6 +125,7 @@ public sealed partial class panell
     private void TurnHandle()
     {
         if (traction is not null) traction.rotation = anglefix;
+        if (clauON.Exists()) clauON!.SetActive(KeyIsOn);
     }
 
     private static float PanelHeight(GameObject? panel)

@@ -20,15 +20,40 @@ public sealed partial class panell
     public override void Update()
     {
         var dt = World.Time.DeltaTime;
-        if (tren.Exists() && tren.GetComponent<movcap>() is { speed: > 0.5 }) plegar = false;
+        if (tren.Exists() && tren.GetComponent<movcap>() is { speed: > StandingSpeed }) plegar = false;
         if (AutoStart)
         {
             Autostart();
             AutoStart = false;
         }
         RunSequences(dt);
+        if (!settled) SettlePanels();
         MoveDoorPanel(dt);
         MoveCabinetPanel(dt);
+    }
+
+    /// <summary>Above this speed the door panel folds away, km/h.</summary>
+    public const double StandingSpeed = 0.5;
+
+    /// <summary>Both panels have come to rest where they are going; the loading panel waits for it.</summary>
+    public bool PanelsAtRest
+    {
+        get
+        {
+            var door = !UIportes.Exists() || (plegar ? PanelHeight(UIportes) >= ypos : PanelHeight(UIportes) <= ypos - DoorTravel);
+            var cabinet = !UIarmari.Exists() || (plegara ? PanelHeight(UIarmari) <= yposa : PanelHeight(UIarmari) >= yposa + CabinetTravel);
+            return settled && door && cabinet;
+        }
+    }
+
+    // The first frame puts both panels where the start-up left them to rest, so a drive never
+    // opens on panels sliding away behind the lifting loading panel.
+    private void SettlePanels()
+    {
+        settled = true;
+        if (UIportes.Exists()) SetPanelHeight(UIportes, plegar ? ypos : ypos - DoorTravel);
+        if (!plegar) plegara = false;
+        if (UIarmari.Exists()) SetPanelHeight(UIarmari, plegara ? yposa : yposa + CabinetTravel);
     }
 
     private void RunSequences(float dt)

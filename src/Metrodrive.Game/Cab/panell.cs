@@ -86,6 +86,12 @@ public sealed partial class panell : Component
     /// <summary>Level data: shut-down button images, 0 idle, 1 running.</summary>
     public List<Sprite> DES = [];
 
+    /// <summary>Level data: parking brake images, 0 released, 1 applied: its lamp is green only when released.</summary>
+    public List<Sprite> FRE = [];
+
+    /// <summary>The key's lit ON caption, shown only while the key is on; set by the level start-up.</summary>
+    public GameObject? clauON;
+
     /// <summary>The panel's switch images by fixed index; set by the level start-up.</summary>
     public List<Image?> IM = [];
 
@@ -103,6 +109,9 @@ public sealed partial class panell : Component
     /// <summary>Every sound request, by name, as it is made; the tests listen here.</summary>
     internal Action<string>? soundRequested;
 
+    // The panels have been put at rest once.
+    private bool settled;
+
     private const float KeyOn = 150;
     private const float KeyOff = 210;
 
@@ -112,6 +121,9 @@ public sealed partial class panell : Component
 
     public override void Start()
     {
+        if (clauON.Exists()) clauON!.SetActive(KeyIsOn);
+        // The brake's own lamp reads released or applied from the first frame; the switch images wait for a switch.
+        if (FRE.Count > 1 && Obc is { } brake) ShowParkingBrake(brake.FE);
         foreach (var p in Pantographs()) p.MOV = 1;
         ypos = PanelHeight(UIportes);
         yposa = PanelHeight(UIarmari);
@@ -131,6 +143,7 @@ public sealed partial class panell : Component
         Show(0, true);
         PEMA = 1;
         obc.BATERIA = true;
+        if (!tutorial) GetComponent<AlertesSAC>()?.on();
     }
 
     public void BATERIA_OFF()
@@ -138,6 +151,7 @@ public sealed partial class panell : Component
         if (Obc is not { } obc) return;
         Show(0, false);
         obc.BATERIA = false;
+        if (!tutorial) GetComponent<AlertesSAC>()?.off();
     }
 
     public void PANTOGRAF_ON()
@@ -277,14 +291,14 @@ public sealed partial class panell : Component
     public void FE_ON()
     {
         if (Obc is not { } obc) return;
-        Show(19, true);
+        ShowParkingBrake(applied: true);
         obc.FE = true;
     }
 
     public void FE_OFF()
     {
         if (Obc is not { } obc) return;
-        Show(19, false);
+        ShowParkingBrake(applied: false);
         obc.FE = false;
     }
 
@@ -321,6 +335,13 @@ public sealed partial class panell : Component
     }
 
     private void Show(int index, bool on) => SetImage(index, CON, on ? 1 : 0);
+
+    // Green means the train may go: the brake's own pair when the train has one, else the switch images.
+    private void ShowParkingBrake(bool applied)
+    {
+        if (FRE.Count > 1) SetImage(19, FRE, applied ? 1 : 0);
+        else Show(19, applied);
+    }
 
     private void SetImage(int index, List<Sprite> sprites, int which)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 
@@ -23,6 +24,20 @@ public sealed class Traductor : Component
     public List<string> Frances = [];
     public List<string> Euskera = [];
     public List<string> Galego = [];
+
+    /// <summary>Time played, split into whole hours, minutes and seconds.</summary>
+    public int hours;
+    public int minutes;
+    public int seconds;
+
+    /// <summary>Stored driving time, seconds.</summary>
+    public float timeplayed;
+
+    /// <summary>Level data: this translator sits in a line level.</summary>
+    public bool isjoc;
+
+    /// <summary>Level data: this translator sits in the main menu, whose labels 28–31 carry the stored totals.</summary>
+    public bool ismenu;
 
     /// <summary>Language code to apply: configured per level, replaced by the stored one.</summary>
     public string a = "";
@@ -57,6 +72,44 @@ public sealed class Traductor : Component
 
     public void galego() => Apply(Galego);
 
+    /// <summary>Applies one of the eight codes; false (and nothing changed) for any other.</summary>
+    public bool Apply(string code)
+    {
+        if (ListFor(code) is not { } texts) return false;
+        Apply(texts);
+        return true;
+    }
+
+    /// <summary>
+    /// Rebuilds the statistics texts: the time played split up and, in the menu, the stored totals
+    /// appended to their captions, which the language just applied has put back.
+    /// </summary>
+    public void cock()
+    {
+        if (!isjoc && !ismenu) return;
+        var prefs = World.Prefs;
+        timeplayed = prefs.GetFloat("temps");
+        hours = (int)MathF.Floor(timeplayed / 3600);
+        minutes = (int)MathF.Floor(timeplayed / 60) - 60 * hours;
+        seconds = (int)MathF.Floor(timeplayed) - 3600 * hours - 60 * minutes;
+        if (!ismenu) return;
+        Append(28, " " + Whole(prefs.GetFloat("passatgers")));
+        Append(29, " " + Kilometres(prefs.GetFloat("distancia")) + "Km");
+        Append(30, string.Create(CultureInfo.InvariantCulture, $" {hours}h {minutes}m {seconds}s "));
+        Append(31, " " + Whole(prefs.GetFloat("parades")));
+    }
+
+    /// <summary>Metres as kilometres with one decimal, the halves going to the even neighbour, no trailing zero.</summary>
+    public static string Kilometres(float metres) =>
+        (Math.Round(metres / 100.0, MidpointRounding.ToEven) / 10.0).ToString("0.#", CultureInfo.InvariantCulture);
+
+    private static string Whole(float value) => Math.Truncate((double)value).ToString("0", CultureInfo.InvariantCulture);
+
+    private void Append(int i, string suffix)
+    {
+        if (i < Texts.Count && Texts[i] is { } label) label.text += suffix;
+    }
+
     /// <summary>The current text of managed label <paramref name="i"/>, empty when there is none.</summary>
     public string TextAt(int i) => i >= 0 && i < Texts.Count && Texts[i] is { } label ? label.text : "";
 
@@ -78,5 +131,6 @@ public sealed class Traductor : Component
     {
         for (var i = 0; i < Texts.Count && i < texts.Count; i++)
             if (Texts[i] is { } label) label.text = texts[i];
+        cock();
     }
 }

@@ -31,6 +31,12 @@ public sealed class pause : Component
     private const float SmallestScale = 0.2f;
     private const string TrainObjectName = "Tren";
 
+    // The one series whose sound dispatcher makes the cabinet button unusable.
+    private const int NoCabinetSeries = 5;
+
+    // While a panel is up only the back key reaches the game.
+    private static readonly IReadOnlySet<string> PanelKeys = new HashSet<string>(StringComparer.Ordinal) { "escape" };
+
     /// <summary>Level data: speed factor of the panel movements.</summary>
     public int multiplier = 1;
 
@@ -75,6 +81,12 @@ public sealed class pause : Component
 
     /// <summary>Level data: the main camera with its follow.</summary>
     public GameObject? camera;
+
+    /// <summary>Level data: the pause panel's button that opens the cabinet; unusable on a train of sound series 5.</summary>
+    public Button? obrirarmari;
+
+    /// <summary>Level data: a sheet over the whole cab and under the panels, shown while a panel is up, so the desk takes no pointer then.</summary>
+    public GameObject? cortina;
 
     /// <summary>Line position of the train at the previous frame step, metres.</summary>
     public float xpos;
@@ -125,16 +137,23 @@ public sealed class pause : Component
 
     public Text? Ttemps;
 
+    // Paused: from the pause panel being fully open until it closes back to the drive. The
+    // statistics come and go inside it, so the train stays frozen behind them too.
+    private bool frozen;
+
     public override void Start()
     {
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
+        World.Input.KeepKeysTo(null);
         tut = lineLevel.Length == 0 || World.Levels.ActiveLevel != lineLevel;
     }
 
     public override void Update()
     {
         var dt = World.Time.DeltaTime;
+        // The panels move by the real frame time: they cross while the game stays frozen.
+        var slide = Math.Min(World.Time.UnscaledDeltaTime, World.Time.MaximumDeltaTime);
         if (!tut && tren.Exists()) TerminusPrompt();
         if (World.Input.GetKeyDown("escape")) commute();
         if (tren.Exists())
@@ -147,21 +166,21 @@ public sealed class pause : Component
         }
         time += dt;
         savetime += dt;
-        if (c2 && Lower(segur, dt))
+        if (c2 && Lower(segur, slide))
         {
             Show(segur, false);
             active2 = false;
             c2 = false;
             World.Time.TimeScale = 0;
         }
-        if (c && Lower(pauses, dt))
+        if (c && Lower(pauses, slide))
         {
             active = false;
             c = false;
             Show(pauses, false);
             World.Time.TimeScale = 1;
         }
-        if (o2 && Raise(segur, dt))
+        if (o2 && Raise(segur, slide))
         {
             active2 = true;
             o2 = false;
@@ -170,13 +189,16 @@ public sealed class pause : Component
         if (o)
         {
             World.Time.TimeScale = 1;
-            if (Raise(pauses, dt))
+            if (Raise(pauses, slide))
             {
                 active = true;
                 o = false;
+                frozen = true;
                 World.Time.TimeScale = 0;
             }
         }
+        if (frozen) World.Time.TimeScale = 0;
+        KeepCab();
     }
 
     /// <summary>The pause button, and the back key.</summary>
@@ -209,6 +231,7 @@ public sealed class pause : Component
     public void Open()
     {
         World.Audio.Paused = true;
+        World.Input.KeepKeysTo(PanelKeys);
         Show(pauses, true);
         o = true;
         World.Graphics.PostEffects.SetEnabled(PostEffectStack.PausedLookIndex, true);
@@ -225,6 +248,7 @@ public sealed class pause : Component
         c = true;
         // The statistics panel is taking over: stay frozen and silent.
         if (!active2 && o2) return;
+        frozen = false;
         World.Audio.Paused = false;
         World.Graphics.PostEffects.SetEnabled(PostEffectStack.PausedLookIndex, false);
         if (Follow is { } follow)
@@ -282,6 +306,7 @@ public sealed class pause : Component
     /// <summary>Leave the drive for the main menu.</summary>
     public void Menu()
     {
+        World.Input.KeepKeysTo(null);
         if (World.Find(slave.ObjectName) is { } carrier) World.Destroy(carrier);
         if (load.Exists() && load.GetComponent<loadscreen>() is { } loader)
         {
@@ -298,21 +323,41 @@ public sealed class pause : Component
     {
         tren = World.Find(TrainObjectName);
         if (tren.Exists()) C3 = tren.GetComponent<referencecarrier>()?.C3;
+        if (obrirarmari is not null && tren.Exists() && tren.GetComponentInChildren<SOUNDSPLIT>(includeInactive: true) is { tren: NoCabinetSeries })
+            obrirarmari.interactable = false;
         Park(pauses);
         Park(segur);
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
+        // The timetable takes the train, and the line strip beside it with it.
         if (GetComponent<TimerCTC>() is { } timetable)
         {
             timetable.tren = tren;
             timetable.begin();
         }
+        else GetComponent<Cab.termo>()?.cum();
     }
 
     /// <summary>The train was moved to its start; the jump is no distance driven.</summary>
     public void pene()
     {
         if (tren.Exists()) xpos = LinePosition;
+    }
+
+    /// <summary>Closes the pause and brings the cabinet down: the pause panel's cabinet button.</summary>
+    public void armari(actionFWD? router)
+    {
+        if (!active || o || c) return;
+        commute();
+        router?.obrirarmari();
+    }
+
+    // While a panel is up the desk and the keys reach nothing but the panels.
+    private void KeepCab()
+    {
+        var up = o || c || o2 || c2 || active || active2;
+        if (cortina.Exists()) cortina!.SetActive(up);
+        World.Input.KeepKeysTo(up ? PanelKeys : null);
     }
 
     private seguir? Follow => camera.Exists() ? camera.GetComponent<seguir>() : null;
@@ -330,12 +375,13 @@ public sealed class pause : Component
         Show(DialogDV, dialog);
     }
 
-    // Each frame a closing panel keeps the game running; returns true once it is out of sight.
+    // Each frame a closing panel keeps the game running, unless it closes inside the pause;
+    // returns true once it is out of sight.
     private bool Lower(GameObject? panel, float dt)
     {
         World.Time.TimeScale = 1;
         // The sound picks its loops up again where the train now is.
-        if (time > 5 && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.setso();
+        if (!frozen && time > 5 && C3.Exists() && C3.GetComponent<SOUNDSPLIT>() is { } sound) sound.setso();
         if (Panel(panel) is not { } rect) return true;
         if (rect.anchoredPosition.Y <= ClosedHeight) return true;
         rect.anchoredPosition += new Vector2(0, -SlideSpeed * multiplier * dt);

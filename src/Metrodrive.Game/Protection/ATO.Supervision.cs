@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
@@ -11,6 +10,11 @@ public sealed partial class ATO
 {
     // The dial turns 2.7 degrees clockwise per km/h.
     private const float NeedleDegreesPerKmh = -2.7f;
+
+    // The release button's slot in the computer's button table and its icons, lit and dark.
+    private const int ReleaseSlot = 18;
+    private const int ReleaseOn = 21;
+    private const int ReleaseOff = 30;
 
     private static readonly Rgba NeedleWhite = Rgba.White;
     private static readonly Rgba NeedleYellow = Rgba.FromFloats(0.99215686f, 0.99607843f, 0.007843138f);
@@ -34,6 +38,13 @@ public sealed partial class ATO
         if (Traction is not { } traction) return;
         traction.emg = false;
         traction.mani = 0;
+    }
+
+    // The release button lights red only while there is an intervention it would release.
+    private void ShowRelease()
+    {
+        var releasable = Traction is { emg: true } && speed + 3 < ATPspeed;
+        Obc?.SetIcon(ReleaseSlot, releasable ? ReleaseOn : ReleaseOff);
     }
 
     /// <summary>The driver releases an intervention, allowed only well below the line speed.</summary>
@@ -205,8 +216,8 @@ public sealed partial class ATO
             var margin = visualigma1 - speed;
             needle.color = margin < 3 ? (margin < -2 ? NeedleRed : NeedleYellow) : NeedleWhite;
         }
-        if (ATP is not null) ATP.text = Math.Min(nextspeed, ATPspeed).ToString(CultureInfo.InvariantCulture);
-        if (SP is not null) SP.text = Math.Round(speed, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        if (ATP is not null) ATP.text = WholeNumberText.Of(Math.Min(nextspeed, ATPspeed));
+        if (SP is not null) SP.text = WholeNumberText.Rounded(speed);
     }
 
     private Sprite? Digit(int k) => k >= 0 && k < Nombres.Count ? Nombres[k] : null;

@@ -309,6 +309,7 @@ public sealed partial class ATO : Component
         if (!AI && sistema != 3) LeaveAutomatic();
         if (Traction is { } traction) speed = (float)traction.speed;
         if (!AI && !tutorial) Supervise();
+        if (!AI) ShowRelease();
         Operate(dt);
         if (Traction is { } t) t.mani = tracbrk;
         if (iteratimer >= 0) iteratimer -= dt;

@@ -77,7 +77,8 @@ public sealed class CTC : Component
     /// <summary>Every signal of both sets green.</summary>
     public void begin()
     {
-        foreach (var signal in SenyalsN.Concat(SenyalsS)) Head(signal)?.green();
+        foreach (var signal in SenyalsN) Head(signal)?.green();
+        foreach (var signal in SenyalsS) Head(signal)?.green();
     }
 
     /// <summary>The evaluation.</summary>

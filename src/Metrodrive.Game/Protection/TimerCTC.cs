@@ -77,13 +77,14 @@ public sealed class TimerCTC : Component
 
     private float TrainX => tren.Exists() ? tren.GetComponent<movcap>()?.LinePosition ?? tren.Transform.Position.X : 0;
 
-    /// <summary>Takes the normal board list and the train's station as they stand now.</summary>
+    /// <summary>Takes the normal board list and the train's station as they stand now, then wakes the line strip beside it.</summary>
     public void begin()
     {
         Timers = TimersN;
         ShowActiveBoards();
         estacio = Protection?.statint ?? 0;
         lastx = TrainX;
+        GetComponent<Cab.termo>()?.cum();
     }
 
     /// <summary>The board list of the end the train is driven from, and the train ahead's departure from this station.</summary>

@@ -11,6 +11,10 @@ public sealed class SOUNDSPLIT : Component
     /// <summary>Level data: the dispatcher number of the train template (0 or 3, 5, 7).</summary>
     public int tren;
 
+    /// <summary>The cab's click and horn calls, by name, as they are made; the tests listen here.</summary>
+    [NotCopied]
+    internal Action<string>? called;
+
     /// <summary>The sound design on this object that <see cref="tren"/> names, or none.</summary>
     public TrainSound? Target => tren switch
     {
@@ -22,15 +26,35 @@ public sealed class SOUNDSPLIT : Component
 
     public void Relcon() => Target?.Relcon();
 
-    public void BUT() => Target?.BUT();
+    public void BUT()
+    {
+        called?.Invoke(nameof(BUT));
+        Target?.BUT();
+    }
 
-    public void INV() => Target?.INV();
+    public void INV()
+    {
+        called?.Invoke(nameof(INV));
+        Target?.INV();
+    }
 
-    public void MANI() => Target?.MANI();
+    public void MANI()
+    {
+        called?.Invoke(nameof(MANI));
+        Target?.MANI();
+    }
 
-    public void HU() => Target?.HU();
+    public void HU()
+    {
+        called?.Invoke(nameof(HU));
+        Target?.HU();
+    }
 
-    public void HD() => Target?.HD();
+    public void HD()
+    {
+        called?.Invoke(nameof(HD));
+        Target?.HD();
+    }
 
     public void setso() => Target?.setso();
 

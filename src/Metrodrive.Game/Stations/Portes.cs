@@ -221,10 +221,12 @@ public sealed partial class Portes : Component
         }
     }
 
+    // A hold that runs out stays below zero for that frame and reads exactly 0 from the next:
+    // a close in between still leaves the door open.
     private void CountDownHolds(float dt)
     {
         for (var i = 0; i < timer.Count; i++)
-            timer[i] = timer[i] > 0 ? Math.Max(0, timer[i] - dt) : 0;
+            timer[i] = timer[i] > 0 ? timer[i] - dt : 0;
     }
 
     // A movement ends when its timer has run out; a closing then latches the door and counts it off.

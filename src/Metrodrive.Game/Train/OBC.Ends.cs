@@ -70,6 +70,8 @@ public sealed partial class OBC
     {
         ENLLUMENAT = false;
         foreach (var light in LLUMENAT) Show(light, false);
+        // A dark train is a train out of service: everyone on board gets off at the next opening.
+        if (!tut) GetComponent<Stations.passatgers>()?.buidartren();
     }
 
     public void allowV1()

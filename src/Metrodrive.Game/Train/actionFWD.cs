@@ -2,6 +2,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.Sound;
 using Metrodrive.Game.Stations;
 
 namespace Metrodrive.Game.Train;
@@ -31,6 +32,22 @@ public sealed class actionFWD : Component
     private movcap? Traction => tren.Exists() ? tren.GetComponent<movcap>() : null;
 
     private panell? Panel => gestor.Exists() ? gestor.GetComponent<panell>() : null;
+
+    private SOUNDSPLIT? Sound => C3.Exists() ? C3.GetComponent<SOUNDSPLIT>() : null;
+
+    /// <summary>A desk button clicks.</summary>
+    public void BUTs() => Sound?.BUT();
+
+    /// <summary>The reverser clicks.</summary>
+    public void INVs() => Sound?.INV();
+
+    /// <summary>The master controller clicks.</summary>
+    public void MANIs() => Sound?.MANI();
+
+    /// <summary>The horn button went down: the horn sounds while it is held.</summary>
+    public void HornDOWN() => Sound?.HD();
+
+    public void HornUP() => Sound?.HU();
 
     public void Defaultmode() => Obc?.Defaultmode();
 
@@ -118,6 +135,12 @@ public sealed class actionFWD : Component
     public void commuteplegar() => Panel?.commuteplegar();
 
     public void commuteplegar2() => Panel?.commuteplegar2();
+
+    /// <summary>The desk's cabinet tab.</summary>
+    public void commutearmari() => Panel?.commutearmari();
+
+    /// <summary>The pause panel's cabinet button.</summary>
+    public void obrirarmari() => Panel?.obrirarmari();
 
     public void SELRIGHT() => Doors?.SELR();
 

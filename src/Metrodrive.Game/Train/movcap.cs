@@ -113,7 +113,7 @@ public sealed class movcap : Component
     {
         var dt = World.Time.DeltaTime;
         var ato = GetComponent<ATO>();
-        var doors = GetComponentInChildren<Portes>(includeInactive: true);
+        var doors = Doors();
         var unlatched = doors is { AnyUnlatched: true };
         if (!AI) TakeMasterController(ato);
         if (!unlatched && ON)
@@ -121,9 +121,9 @@ public sealed class movcap : Component
             lerped += (mani - lerped) * Math.Clamp(retarder * dt, 0, 1);
             lerped2 += (mani - lerped2) * Math.Clamp(retarder * 0.8f * dt, 0, 1);
         }
-        foreach (var o in cock)
+        for (var i = 0; i < cock.Count; i++)
         {
-            if (Car(o) is not { } car) continue;
+            if (Car(i) is not { } car) continue;
             car.controlint = mani >= 0 ? lerped * 0.45f * UTMPT : lerped * 0.3f * UTMPB;
             car.invert = invert;
             car.hold = HOLDING;
@@ -199,16 +199,16 @@ public sealed class movcap : Component
             if (LargestTilt() > 0.5f && ato is not { sistema: 3 }) obc?.FRequired();
             else obc?.FRNOTRequired();
         }
-        foreach (var o in cock)
-            if (Car(o) is { } car) car.hold = true;
+        for (var i = 0; i < cock.Count; i++)
+            if (Car(i) is { } car) car.hold = true;
     }
 
     private void ReleaseHold()
     {
         HOLDING = false;
         foreach (var control in interac) control.interactable = false;
-        foreach (var o in cock)
-            if (Car(o) is { } car) car.hold = false;
+        for (var i = 0; i < cock.Count; i++)
+            if (Car(i) is { } car) car.hold = false;
     }
 
     // A car's tilt in degrees; angles past 200 are a nose-down tilt seen from the other side.
@@ -226,6 +226,15 @@ public sealed class movcap : Component
         return largest;
     }
 
-    // Looked up in place every frame: an iterator here cost every train a heap object a frame.
-    private static mov? Car(GameObject? car) => car.Exists() ? car.GetComponent<mov>() : null;
+    // Looked up once, not every frame: the search walks the whole train.
+    [NotCopied] private Portes? doorsFound;
+
+    private Portes? Doors()
+    {
+        if (!doorsFound.Exists()) doorsFound = GetComponentInChildren<Portes>(includeInactive: true);
+        return doorsFound;
+    }
+
+    // Indexed, not an iterator: this runs every frame and must not allocate.
+    private mov? Car(int index) => cock[index].Exists() ? cock[index].GetComponent<mov>() : null;
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.UI;
 using Carrier = Metrodrive.Game.Menu.slave;
 
 namespace Metrodrive.Game.Level;
@@ -12,8 +14,6 @@ namespace Metrodrive.Game.Level;
 /// </summary>
 public sealed class loadscreen : Component
 {
-    private const float PanelTop = 1000;
-
     public bool passloaded;
 
     public bool prefabload;
@@ -31,6 +31,9 @@ public sealed class loadscreen : Component
 
     /// <summary>Scenery wait limit, seconds.</summary>
     public float timer = 8;
+
+    /// <summary>Level data: the longest wait for the first far-side passengers, seconds, after which the panel rises anyway.</summary>
+    public float passtimer = PassengerWait;
 
     public GameObject? loadPanel;
 
@@ -83,16 +86,18 @@ public sealed class loadscreen : Component
         var dt = World.Time.DeltaTime;
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
-        if (tutorial || PassengersReady()) passloaded = true;
-        if (prefabload && passloaded && !tiramunt) a();
+        passtimer -= dt;
+        if (!passloaded && (tutorial || PassengersReady())) passloaded = true;
+        if (prefabload && passloaded && CabAtRest() && !tiramunt) a();
         if (LOADED && loadPanel.Exists())
         {
             LoadingPanel.Move(loadPanel, LoadingPanel.SlideSpeed * dt);
             LoadingPanel.KeepIfRoot(loadPanel);
-            if (LoadingPanel.Y(loadPanel) > PanelTop)
+            if (LoadingPanel.Y(loadPanel) > Canvas.SizeInUnits(World.ScreenSize).Y)
             {
                 // Off the top edge: hidden so no strip of it shows on a tall window.
                 loadPanel.SetActive(false);
+                World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"the drive begins at {World.Time.RealTime:0.000} s (clock {Environment.TickCount64} ms)"));
                 kill();
             }
         }
@@ -122,7 +127,20 @@ public sealed class loadscreen : Component
         setup();
     }
 
-    public void setup() => GetComponent<referencer>()?.hazlotuyo(tren!, gestor!);
+    public void setup()
+    {
+        if (GetComponent<referencer>() is not { } wiring) return;
+        // A train the displays cannot serve is not started: the level stays behind its loading panel.
+        if (wiring.Refusal(tren!, gestor!) is { } problem)
+        {
+            World.Log.Error($"the drive cannot start: {problem}");
+            World.Destroy(tren);
+            tren = null;
+            gestor = null;
+            return;
+        }
+        wiring.hazlotuyo(tren!, gestor!);
+    }
 
     public void a()
     {
@@ -171,8 +189,28 @@ public sealed class loadscreen : Component
         return streamer.ld >= 2 || (streamer.ld >= 1 && streamer.location == 2);
     }
 
-    // Platforms carry no passengers on these lines yet, so nobody is waited for.
-    private static bool PassengersReady() => true;
+    // The drive opens on a finished cab: the train settled on its rails (a settling bounce would
+    // still fold the door panel) and no panel sliding behind the lifting sheet.
+    private bool CabAtRest()
+    {
+        if (tutorial || timer < 0 || !gestor.Exists() || gestor.GetComponent<Cab.panell>() is not { } panel) return true;
+        var standing = tren!.GetComponent<Train.movcap>() is not { speed: > Cab.panell.StandingSpeed };
+        return standing && panel.PanelsAtRest;
+    }
+
+
+    // A train without passengers has nobody to wait for; line data that leaves the first blocks
+    // empty is refused by the content check, and the time limit covers whatever slips past it.
+    private bool PassengersReady()
+    {
+        if (tren!.GetComponent<Stations.passatgers>() is not { } riders || riders.LD) return true;
+        if (passtimer >= 0) return false;
+        var block = gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer ? streamer.loadint : -1;
+        World.Log.Warn($"line '{GameObject.Level}': no far-side passengers appeared by block {block} within {PassengerWait} s; lifting the loading panel without them");
+        return true;
+    }
+
+    private const float PassengerWait = 30;
 
     private void Listen(bool on)
     {

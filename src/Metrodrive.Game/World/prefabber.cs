@@ -82,6 +82,7 @@ public sealed class prefabber : Component
             if (inside && !piece.ld)
             {
                 Spawn(inverted != 0 && piece.alt ? piece.ObjecteVS : piece.Objecte, i);
+                Passengers?.Load(i);
                 World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"loadpas{i}"));
                 loadint = i;
                 piece.ld = true;
@@ -117,6 +118,8 @@ public sealed class prefabber : Component
         var digits = space < 0 ? templateName : templateName[..space];
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var index) ? index : null;
     }
+
+    private Stations.passatgers? Passengers => Tren.Exists() ? Tren.GetComponent<Stations.passatgers>() : null;
 
     private OBC? TrainComputer => Tren.Exists() ? Tren.GetComponent<OBC>() : null;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Cab;
@@ -53,6 +54,9 @@ public sealed class referencer : Component
     /// <summary>The key handle, which the cab panel takes from here.</summary>
     public GameObject? traction;
 
+    /// <summary>The key's lit ON caption.</summary>
+    public GameObject? clauON;
+
     /// <summary>The door panel's per-car lamps.</summary>
     public List<GameObject> sac = [];
 
@@ -103,6 +107,78 @@ public sealed class referencer : Component
     /// <summary>The cab's caption of the station being announced.</summary>
     public Text? announcementCaption;
 
+    /// <summary>The passenger template of the train's platform.</summary>
+    public GameObject? passfront;
+
+    /// <summary>The passenger template of the far platform.</summary>
+    public GameObject? passback;
+    /// <summary>The assistance panel's start-up notice.</summary>
+    public GameObject? preparado;
+
+    /// <summary>The assistance panel.</summary>
+    public GameObject? sacb;
+
+    /// <summary>The assistance panel's alert lines.</summary>
+    public List<Text?> quotes = [];
+
+    /// <summary>The assistance panel's next-station line.</summary>
+    public Text? distancetext;
+
+    /// <summary>The 7000 series' traction display, shown when such a train is wired.</summary>
+    public GameObject? pansac7K;
+
+    /// <summary>The 7000 series' distance-to-go figure, shown with its traction display.</summary>
+    public GameObject? ato7k;
+
+    /// <summary>The door lamps the 7000 series lights.</summary>
+    public List<GameObject> sac7K = [];
+
+    /// <summary>What the protection did and how it is released, on the assistance panel.</summary>
+    public AtpNotice? atpNotice;
+
+    /// <summary>The next platform's side, beside the next station.</summary>
+    public DoorSideHint? doorSide;
+
+    /// <summary>The chime reminder at a stop.</summary>
+    public ChimeHint? chimeHint;
+
+    /// <summary>The ring and arrow on the door panel's tab.</summary>
+    public DoorTabHint? doorTab;
+
+    /// <summary>The displays' own texts in the player's language.</summary>
+    public PhraseBook? phrases;
+
+    /// <summary>The keys of the alert texts in <see cref="phrases"/>, by condition index.</summary>
+    public List<string> alertKeys = [];
+
+    /// <summary>
+    /// Why the displays cannot run with this train, naming the list at fault, or null when they can.
+    /// Checked before the wiring, so a short list refuses the drive instead of failing in a frame.
+    /// </summary>
+    public string? Refusal(GameObject tren, GameObject gestor)
+    {
+        var alerts = gestor.Exists() ? gestor.GetComponent<AlertesSAC>() : null;
+        if (alerts is not null)
+        {
+            if (alerts.textos.Count < AlertesSAC.Conditions) return Short("the alert texts (textos of AlertesSAC)", alerts.textos.Count);
+            if (alerts.textosBOOL.Count < AlertesSAC.Conditions) return Short("the alert states (textosBOOL of AlertesSAC)", alerts.textosBOOL.Count);
+            if (sacb.Exists() && quotes.Count < AlertesSAC.Conditions) return Short("the alert lines (quotes of referencer)", quotes.Count);
+        }
+        var strip = HUD.Exists() ? HUD.GetComponent<termo>() : null;
+        var stations = tren.GetComponent<ATO>()?.PuntsPP.Count ?? 0;
+        if (strip is null || stations == 0) return null;
+        if (strip.estacions.Count < stations) return Missing("names (estacions", strip.estacions.Count, stations);
+        if (strip.llumetes.Count < stations) return Missing("lamps (llumetes", strip.llumetes.Count, stations);
+        if (strip.tholder.Count < stations) return Missing("name labels (tholder", strip.tholder.Count, stations);
+        return null;
+    }
+
+    private static string Short(string list, int count) =>
+        string.Create(CultureInfo.InvariantCulture, $"{list} hold {count} entries; the assistance panel needs {AlertesSAC.Conditions}");
+
+    private static string Missing(string list, int count, int stations) =>
+        string.Create(CultureInfo.InvariantCulture, $"the line strip's {list} of termo) hold {count} entries for a line of {stations} stations");
+
     public void hazlotuyo(GameObject tren, GameObject gestor)
     {
         var carrier = tren.GetComponent<referencecarrier>();
@@ -130,12 +206,15 @@ public sealed class referencer : Component
             backgrounds.colorpanell();
         }
 
+        if (gestor.Exists() && gestor.GetComponent<AlertesSAC>() is { } alerts) WireAlerts(alerts);
+
         if (gestor.Exists() && gestor.GetComponent<panell>() is { } panel)
         {
             panel.UIportes = UIportes;
             panel.UIarmari = UIarmari;
             panel.Inversor = Inversor;
             panel.IM = IM;
+            panel.clauON = clauON;
             panel.transfget();
         }
 
@@ -171,6 +250,14 @@ public sealed class referencer : Component
             doors.UIportes = UIportes;
             doors.pause = HUD;
         }
+        if (protection is { es7k: true } && pansac7K.Exists() && pansac7K.GetComponent<sac5k>() is { } traction7000)
+        {
+            traction7000.train = tren;
+            pansac7K.SetActive(true);
+            if (ato7k.Exists()) ato7k.SetActive(true);
+            if (carrier?.doors?.GetComponent<Portes>() is { } doors7000) doors7000.SAC5 = sac7K;
+        }
+        WireHints(tren, gestor, carrier);
         if (carrier?.C3 is { } so && so.GetComponent<megafonia>() is { } announcer) announcer.caption = announcementCaption;
 
         if (retrovisor is not null && tren.GetComponent<mirror>() is { } rearView)
@@ -180,6 +267,13 @@ public sealed class referencer : Component
         }
 
         if (gestor.Exists() && gestor.GetComponent<prefabber>() is { } streamer) streamer.Globalight = Globalight;
+
+        if (tren.GetComponent<passatgers>() is { } riders)
+        {
+            riders.passfront = passfront;
+            if (passfront.Exists() && passfront.GetComponent<passmind>() is { } agent) agent.pause = HUD;
+            riders.AIpass = passback;
+        }
 
         var follow = cam.Exists() ? cam.GetComponent<seguir>() : null;
         if (follow is not null)
@@ -200,6 +294,42 @@ public sealed class referencer : Component
         if (protection is null) return;
         protection.agulla = agullatp;
         if (protection.es7k) Wire7000(protection, tren.GetComponent<speed>());
+    }
+
+    private void WireAlerts(AlertesSAC alerts)
+    {
+        alerts.preparando = preparado;
+        alerts.SACB = sacb;
+        alerts.quotes = quotes;
+        if (distancetext is not null) alerts.Distance = distancetext;
+        // The template says them in Catalan; the drive shows them in the player's language.
+        if (phrases is null) return;
+        var texts = new List<string>(alerts.textos);
+        for (var i = 0; i < texts.Count && i < alertKeys.Count; i++)
+            if (phrases.Knows(alertKeys[i])) texts[i] = phrases.Say(alertKeys[i]);
+        alerts.textos = texts;
+    }
+
+    private void WireHints(GameObject tren, GameObject gestor, referencecarrier? carrier)
+    {
+        var alerts = gestor.Exists() ? gestor.GetComponent<AlertesSAC>() : null;
+        if (atpNotice is not null)
+        {
+            atpNotice.tren = tren;
+            atpNotice.sac = alerts;
+        }
+        if (doorSide is not null)
+        {
+            doorSide.tren = tren;
+            doorSide.sac = alerts;
+        }
+        if (chimeHint is not null) chimeHint.portes = carrier?.doors;
+        if (doorTab is not null)
+        {
+            doorTab.tren = tren;
+            doorTab.portes = carrier?.doors;
+            doorTab.panel = gestor.Exists() ? gestor.GetComponent<panell>() : null;
+        }
     }
 
     // The 7000 series reads its speeds off a dial of its own, laid over the standard one.

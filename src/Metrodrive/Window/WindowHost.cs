@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Input;
@@ -68,6 +70,7 @@ public static class WindowHost
             var last = options.Frames is { } n && frame == n - 1;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
             Raylib.EndDrawing();
+            if (frame == 0) log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after the process started"));
         }
         options.Finished?.Invoke(world);
         return exitCode;

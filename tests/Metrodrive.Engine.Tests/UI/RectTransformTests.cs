@@ -10,6 +10,7 @@ public class RectTransformTests
     [InlineData(1920f, 1080f, 1920f - 20f - 300f, 1080f - 20f - 100f, 300f, 100f)]
     [InlineData(1280f, 720f, (1920f - 20f - 300f) * 2 / 3, (1080f - 20f - 100f) * 2 / 3, 200f, 66.6667f)]
     [InlineData(2560f, 1080f, 2560f - 20f - 300f, 1080f - 20f - 100f, 300f, 100f)]
+    [InlineData(800f, 600f, 800f - 320f * 800 / 1920, 600f - 120f * 800 / 1920, 125f, 41.6667f)]
     public void An_element_anchored_top_right_keeps_its_margin_at_any_window(float w, float h, float x, float y, float width, float height)
     {
         var scene = new UiScene();
@@ -24,6 +25,30 @@ public class RectTransformTests
         Assert.Equal(y, rect.Y, 2);
         Assert.Equal(width, rect.Width, 2);
         Assert.Equal(height, rect.Height, 2);
+    }
+
+    // A 4:3 window is narrower than the reference: the whole reference width still fits, the canvas grows taller.
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1024f, 768f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    [InlineData(2560f, 1080f)]
+    [InlineData(1080f, 1920f)]
+    public void A_band_laid_out_for_the_reference_width_is_whole_in_any_window(float w, float h)
+    {
+        var scene = new UiScene();
+        var band = UiScene.Element(scene.Canvas(), "desk", Vector2.Zero, new Vector2(1920, 250)).GetComponent<RectTransform>()!;
+        band.anchor = new Vector2(0.5f, 0);
+        band.pivot = new Vector2(0.5f, 0);
+        var screen = new Vector2(w, h);
+
+        var rect = band.ScreenRect(screen);
+
+        Assert.InRange(rect.X, -0.01f, w);
+        Assert.InRange(rect.X + rect.Width, 0, w + 0.01f);
+        Assert.Equal(0, rect.Y, 2);
+        Assert.True(Canvas.SizeInUnits(screen).X >= 1919.99f && Canvas.SizeInUnits(screen).Y >= 1079.99f, $"canvas {Canvas.SizeInUnits(screen)} is smaller than the reference");
     }
 
     [Fact]

@@ -105,4 +105,24 @@ public class SliderTests
         scene.Release();
         Assert.Equal(0f, slider.Value);
     }
+
+    [Fact]
+    public void Letting_go_reports_a_release_once_also_off_the_track()
+    {
+        var scene = new UiScene();
+        var slider = UiScene.Element(scene.Canvas(), "slider", new Vector2(960, 540), new Vector2(400, 40))
+            .AddComponent<Slider>(s => { s.minValue = 0; s.maxValue = 10; });
+        scene.Step();
+        var released = new List<float>();
+        slider.onRelease = () => released.Add(slider.Value);
+
+        scene.Press(new Vector2(860, 540));
+        scene.MoveTo(new Vector2(1060, 900));
+        scene.Step();
+        Assert.Empty(released);
+        scene.Release();
+        scene.Step(3);
+
+        Assert.Equal([7.5f], released);
+    }
 }

@@ -37,6 +37,10 @@ public sealed class BrokenLineFileTests : IDisposable
         { "out of range", "content/lines/joc.json: SenyalsS[4].lamps: 5 is out of range 2..3" },
         { "broken text", "content/lines/joc1.json: line 1: not valid JSON" },
         { "template name without its index", "content/lines/joc.json: PREFABS[3].name: \"tunnel\" must be its index 3" },
+        { "more passengers at least than at most", "content/lines/joc.json: spawns[4].lower: 15 is above upper 8" },
+        { "negative passenger count", "content/lines/joc1.json: spawns[2].upper: -1 is out of range 0..20" },
+        { "passengers starting outside their block", "content/lines/joc.json: spawns[3].inici: x 2359.52 lies outside block 10's window" },
+        { "a start with nobody across the tracks", "content/lines/joc.json: stations[3].stop: a drive started here finds no far-side passengers in block 10" },
         { "no terminus", "content/lines/joc.json: terminus: missing" },
         { "unknown loader slot", "content/lines/joc1.json: trains.S9000: is not a loader slot" },
         { "turn back the wrong way round", "content/lines/joc.json: terminus.turnBack.to: is not above from" },
@@ -68,6 +72,10 @@ public sealed class BrokenLineFileTests : IDisposable
             case "wrong type": Edit("joc.json", n => n["SenyalsN"]![0]!["lamps"] = "three"); break;
             case "out of range": Edit("joc.json", n => n["SenyalsS"]![4]!["lamps"] = 5); break;
             case "template name without its index": Edit("joc.json", n => n["PREFABS"]![3]!["name"] = "tunnel"); break;
+            case "more passengers at least than at most": Edit("joc.json", n => (n["spawns"]![4]!["lower"], n["spawns"]![4]!["upper"]) = (15, 8)); break;
+            case "negative passenger count": Edit("joc1.json", n => n["spawns"]![2]!["upper"] = -1); break;
+            case "passengers starting outside their block": Edit("joc.json", n => n["spawns"]![3]!["inici"]![0] = 2359.52); break;
+            case "a start with nobody across the tracks": Edit("joc.json", n => n["spawns"]![3]!["lower"] = 0); break;
             case "no terminus": Edit("joc.json", n => n.AsObject().Remove("terminus")); break;
             case "unknown loader slot": Edit("joc1.json", n => n["trains"]!["S9000"] = "s2000"); break;
             case "turn back the wrong way round": Edit("joc.json", n => n["terminus"]!["turnBack"]!["to"] = 17000.0); break;

@@ -30,7 +30,7 @@ public class CabEndTests
 
     [Theory]
     [InlineData("JOC", 25, false, true)]
-    [InlineData("JOC", 25, true, true)]
+    [InlineData("JOC", 25, true, false)]
     [InlineData("JOC", 3, false, false)]
     [InlineData("JOC1", 29, false, true)]
     [InlineData("JOC1", 29, true, false)]

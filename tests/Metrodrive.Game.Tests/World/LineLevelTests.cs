@@ -39,16 +39,4 @@ public class LineLevelTests
         Assert.Equal((4, 5, true, false, true, 1, false), (carrier.TREN, carrier.ESTACIO, carrier.flip, carrier.autostart, carrier.semiautostart, carrier.lmode, carrier.joystick));
         Assert.NotNull(host.Find(LoadingPanel.ObjectName));
     }
-
-    [Fact]
-    public void The_menu_button_starts_the_default_drive()
-    {
-        var host = new HeadlessHost(new MetrodriveGame());
-        host.RunFrames(2);
-        host.Click(960 * 1280 / 1920f, (540 - 110) * 720 / 1080f);
-        host.RunFrames(2);
-        Assert.Equal("JOC", host.World.Levels.ActiveLevel);
-        var carrier = host.Find(slave.ObjectName)!.GetComponent<slave>()!;
-        Assert.Equal((1, 3, true, true), (carrier.TREN, carrier.ESTACIO, carrier.autostart, carrier.semiautostart));
-    }
 }

@@ -28,7 +28,7 @@ internal static class LoaderScene
 {
     public const string TrainKey = "test train";
 
-    public static HeadlessHost Start(int code, bool withPanel = true, Action<prefabber>? streamer = null) => SceneGame.Host(
+    public static HeadlessHost Start(int code, bool withPanel = true, Action<prefabber>? streamer = null, bool passengers = false) => SceneGame.Host(
         world =>
         {
             var carrier = world.Create(slave.ObjectName).AddComponent<slave>();
@@ -42,12 +42,14 @@ internal static class LoaderScene
             loader.S2000 = new AssetReference(TrainKey);
             gest.AddComponent<referencer>().HUD = hud;
         },
-        world => world.Assets.Register(TrainKey, () => Template(streamer)));
+        world => world.Assets.Register(TrainKey, () => Template(streamer, passengers)));
 
-    private static GameObject Template(Action<prefabber>? setup)
+    private static GameObject Template(Action<prefabber>? setup, bool passengers)
     {
         var root = GameObject.CreateTemplate("S2000");
         root.AddComponent<StartProbe>();
+        // A passenger component with no platform anywhere: nobody ever appears across the tracks.
+        if (passengers) root.AddComponent<Game.Stations.passatgers>();
         root.AddComponent<referencecarrier>();
         var manager = root.CreateChild("Gestor");
         var streamer = manager.AddComponent<prefabber>();

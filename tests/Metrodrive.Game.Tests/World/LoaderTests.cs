@@ -38,6 +38,21 @@ public class LoaderTests
     }
 
     [Fact]
+    public void A_train_whose_blocks_never_create_far_side_passengers_lifts_the_panel_after_the_time_limit_with_one_line()
+    {
+        var host = LoaderScene.Start(code: 1, passengers: true);
+        host.RunUntil(() => host.Find("Tren") is not null, seconds: 1, "the train");
+        host.RunSeconds(12);
+        Assert.True(host.Loader().prefabload);
+        Assert.False(host.Loader().passloaded);
+        Assert.False(host.Loader().LOADED);
+        host.RunSeconds(20);
+        Assert.True(host.Loader().passloaded);
+        Assert.True(host.Loader().LOADED || !host.Loader().enabled);
+        Assert.Single(host.World.Log.Lines, l => l.Contains("no far-side passengers", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_loading_panel_the_level_counts_as_loaded_at_once()
     {
         var host = LoaderScene.Start(code: 1, withPanel: false);

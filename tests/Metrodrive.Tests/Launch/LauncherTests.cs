@@ -82,8 +82,11 @@ public sealed class LauncherTests : IDisposable
         var code = Launcher.Run(["--headless", "--frames", "3"], stdout, stderr,
             name => name switch { "XDG_STATE_HOME" => blocked, "XDG_CONFIG_HOME" => blocked, "HOME" => root, _ => null });
         Assert.Equal(0, code);
-        Assert.Contains("cannot be written", stderr.ToString(), StringComparison.Ordinal);
-        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // One message per folder: the log's, and the preferences' once the menu first stores a value.
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(lines, l => l.Contains("log file", StringComparison.Ordinal) && l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("preferences cannot be saved", StringComparison.Ordinal));
         Assert.Contains("ran 3 frames", stdout.ToString(), StringComparison.Ordinal);
     }
 

@@ -17,6 +17,7 @@ internal sealed record CabDeskParts(
     Slider Manipulador,
     Slider Inversor,
     GameObject KeyHandle,
+    GameObject KeyOnCaption,
     Image Fatp,
     List<Button> Interac,
     RectTransform Needle,
@@ -61,6 +62,7 @@ internal static class CabDesk
         var key = KeyHandle(desk, words);
         var reverser = Lever(desk, words, "Inversor", 250, 0, 3, 176, ["0", "1", "2", "3"], "desk.reverser");
         var controller = Lever(desk, words, "Manipulador", 372, -7, 4, 188, null, "desk.controller");
+        BindLevers(router, key, reverser, controller);
         var (needle, fatp, dial) = Speedometer(desk);
 
         var slots = new Boto[27];
@@ -71,38 +73,38 @@ internal static class CabDesk
 
         // Top row: driving modes, then the hold, the lamps and the automatic-operation buttons.
         var top = 178f;
-        Slot(slots, 10, "Default", Press(screen, words, "DEF", "desk.default", 0, top, 9, router.Defaultmode));
-        Slot(slots, 12, "M25", Press(screen, words, "M25", "desk.m25", 1, top, 10, router.modeM25));
-        Slot(slots, 13, "ATP", Press(screen, words, "ATP", "desk.atp", 2, top, 12, router.modeATP));
-        Slot(slots, 11, "ATO", Press(screen, words, "ATO", "desk.ato", 3, top, 14, router.modeATO));
-        Slot(slots, 15, "Hold release", Hold(screen, words, "HOLD", "desk.hold", 4.3f, top, 0, router.Down, router.Up));
+        Slot(slots, 10, "Default", Press(screen, words, router, "DEF", "desk.default", 0, top, 9, router.Defaultmode));
+        Slot(slots, 12, "M25", Press(screen, words, router, "M25", "desk.m25", 1, top, 10, router.modeM25));
+        Slot(slots, 13, "ATP", Press(screen, words, router, "ATP", "desk.atp", 2, top, 12, router.modeATP));
+        Slot(slots, 11, "ATO", Press(screen, words, router, "ATO", "desk.ato", 3, top, 14, router.modeATO));
+        Slot(slots, 15, "Hold release", Hold(screen, words, "HOLD", "desk.hold", 4.3f, top, 0, Clicked(router, router.Down), router.Up));
         // The start button's face is the protection unit's: it lights when the train may leave.
-        var start = Hold(screen, words, "START", "desk.start", 5.3f, top, 22, router.DownA, router.UpA);
+        var start = Hold(screen, words, "START", "desk.start", 5.3f, top, 22, Clicked(router, router.DownA), router.UpA);
         start.Face.sprite = ProtectionSprites.StartButton[0];
         slots[19] = new Boto { obj = start.Obj, nom = "ATO start" };
-        Slot(slots, 18, "ATP release", Press(screen, words, "RESET", "desk.reset", 6.3f, top, 21, router.FreATP));
-        Slot(slots, 8, "High beams", Press(screen, words, "BEAMS", "desk.beams", 7.6f, top, 4, router.commutaFAR));
-        Slot(slots, 9, "Door closing", Lamp(screen, words, "CLOSE", "desk.closing", 8.6f, top, 4));
+        Slot(slots, 18, "ATP release", Press(screen, words, router, "RESET", "desk.reset", 6.3f, top, 21, router.FreATP));
+        Slot(slots, 8, "High beams", Pictured(Press(screen, words, router, "BEAMS", "desk.beams", 7.6f, top, 4, router.commutaFAR), CabIcons.BeamsGlyph));
+        Slot(slots, 9, "Door closing", Pictured(Lamp(screen, words, "CLOSE", "desk.closing", 8.6f, top, 4), CabIcons.ClosingGlyph));
         Slot(slots, 23, "Pantograph", Lamp(screen, words, "PANTO", "desk.pantograph", 9.6f, top, 25));
 
         // Bottom row: the doors of side 1 (left) and side 2 (right), then the cab commands.
         var low = 80f;
-        Slot(slots, 7, "Side 1 selector", Press(screen, words, "LEFT", "desk.left", 0, low, 2, null));
+        Slot(slots, 7, "Side 1 selector", Press(screen, words, router, "LEFT", "desk.left", 0, low, 2, null));
         Slot(slots, 4, "Side 1 release", Lamp(screen, words, "REL 1", "desk.release1", 1, low, 0));
         Slot(slots, 6, "Side 1 doors", Lamp(screen, words, "DOOR 1", "desk.doors1", 2, low, 16));
         Slot(slots, 3, "Side 2 doors", Lamp(screen, words, "DOOR 2", "desk.doors2", 3, low, 16));
         Slot(slots, 0, "Side 2 release", Lamp(screen, words, "REL 2", "desk.release2", 4, low, 0));
         // One arrow icon serves both sides; the right-hand one is turned round.
-        Slot(slots, 2, "Side 2 selector", Press(screen, words, "RIGHT", "desk.right", 5, low, 2, null, turn: 180));
-        var horn = Press(screen, words, "HORN", "desk.horn", 6.3f, low, 18, null);
-        Slot(slots, 16, "Horn", horn);
-        var turn = Press(screen, words, "TURN", "desk.turn", 7.6f, low, 19, router.invert);
+        Slot(slots, 2, "Side 2 selector", Press(screen, words, router, "RIGHT", "desk.right", 5, low, 2, null, turn: 180));
+        // The horn sounds for as long as its button is held, like the key.
+        Slot(slots, 16, "Horn", Hold(screen, words, "HORN", "desk.horn", 6.3f, low, 18, router.HornDOWN, router.HornUP));
+        var turn = Press(screen, words, router, "TURN", "desk.turn", 7.6f, low, 19, router.invert);
         Slot(slots, 17, "Turn the train", turn);
-        var ends = Press(screen, words, "ENDS", "desk.ends", 8.6f, low, 24, router.changends);
+        var ends = Press(screen, words, router, "ENDS", "desk.ends", 8.6f, low, 24, router.changends);
         Slot(slots, 14, "Change ends", ends);
         interac.Add(turn.Obj.GetComponent<Button>()!);
         interac.Add(ends.Obj.GetComponent<Button>()!);
-        Slot(slots, 21, "Camera", Press(screen, words, "CAM", "desk.camera", 9.6f, low, 23, null));
+        Slot(slots, 21, "Camera", Press(screen, words, router, "CAM", "desk.camera", 9.6f, low, 23, null));
 
         // Series lamps at the right end of the desk.
         Slot(slots, 22, "Cab end", Lamp(desk, words, "CAB", "desk.cab", 0, 0, 24, new Vector2(1775, 176)));
@@ -110,7 +112,8 @@ internal static class CabDesk
         Slot(slots, 25, "Brake, 5000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 72)));
         Slot(slots, 26, "Power, 7000", Lamp(desk, words, "", "", 0, 0, 20, new Vector2(1865, 176)));
 
-        return new CabDeskParts(desk, [.. slots], controller, reverser, key, fatp, interac, needle, start.Face, dial);
+        var keyOn = key.Parent!.FindChild("ON")!.FindChild("Lit")!;
+        return new CabDeskParts(desk, [.. slots], controller, reverser, key, keyOn, fatp, interac, needle, start.Face, dial);
     }
 
     /// <summary>The button that stops and restarts the main camera's follow; bound once the camera exists.</summary>
@@ -119,11 +122,20 @@ internal static class CabDesk
     private static void Slot(Boto[] slots, int index, string name, (GameObject Obj, Image Face) control) =>
         slots[index] = new Boto { obj = control.Obj, Boton = control.Face, nom = name };
 
-    private static Vector2 Cell(float column, float row) => new(70 + column * 92, row);
+    // Ten columns and their two gaps, centred on the screen with the bezel's rim clear on both sides.
+    private static Vector2 Cell(float column, float row) => new(73 + column * 88, row);
 
-    private static (GameObject Obj, Image Face) Press(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Action? onClick, float turn = 0)
+    /// <summary>A button press that clicks before it acts.</summary>
+    public static Action Clicked(actionFWD router, Action act) => () =>
+    {
+        router.BUTs();
+        act();
+    };
+
+    private static (GameObject Obj, Image Face) Press(GameObject parent, Captions words, actionFWD router, string name, string key, float column, float row, int icon, Action? onClick, float turn = 0)
     {
         var (o, face, button) = Ui.IconButton(parent, name, new Vector2(0, 0), Cell(column, row), Icon, CabIcons.Get(icon));
+        button.onPress = router.BUTs;
         button.onClick = onClick;
         o.GetComponent<RectTransform>()!.rotation = turn;
         Caption(o, words, key);
@@ -137,6 +149,13 @@ internal static class CabDesk
         button.onRelease = onRelease;
         Caption(o, words, key);
         return (o, face);
+    }
+
+    // The computer re-skins the face with a shared lamp tile; the control's own picture lies over it.
+    private static (GameObject Obj, Image Face) Pictured((GameObject Obj, Image Face) control, Sprite picture)
+    {
+        Ui.Picture(Ui.Element(control.Obj, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Icon, Icon)), picture);
+        return control;
     }
 
     private static (GameObject Obj, Image Face) Lamp(GameObject parent, Captions words, string name, string key, float column, float row, int icon, Vector2? at = null)
@@ -156,6 +175,33 @@ internal static class CabDesk
         label.GetComponent<RectTransform>()!.rotation = -turn;
     }
 
+    // The reverser clicks at every position, the master controller at every whole notch it passes
+    // (a continuous one moves between them while dragged); letting the controller go is the lift.
+    private static void BindLevers(actionFWD router, GameObject key, Slider reverser, Slider controller)
+    {
+        if (key.GetComponent<PointerTrigger>() is { } trigger)
+        {
+            trigger.onDown = router.anHandDrag;
+            trigger.onDrag = router.anHandDrag;
+        }
+        // The reverser rests at neutral, where the key can be turned.
+        reverser.SetValueWithoutNotify(1);
+        reverser.onValueChanged = _ =>
+        {
+            router.INVs();
+            router.Slider();
+        };
+        var notch = 0;
+        controller.onValueChanged = v =>
+        {
+            var now = (int)MathF.Truncate(v);
+            if (now == notch) return;
+            notch = now;
+            router.MANIs();
+        };
+        controller.onRelease = router.lift;
+    }
+
     private static GameObject KeyHandle(GameObject desk, Captions words)
     {
         var well = Ui.Element(desk, "Clau", new Vector2(0, 0), new Vector2(110, 138), new Vector2(160, 160));
@@ -165,7 +211,9 @@ internal static class CabDesk
         handle.GetComponent<RectTransform>()!.rotation = 210;
         handle.AddComponent<PointerTrigger>();
         words.Label(well, "OFF", "switch.off", new Vector2(0, 0), new Vector2(22, 8), new Vector2(70, 26), LabelSize, Dim);
-        words.Label(well, "ON", "switch.on", new Vector2(0, 1), new Vector2(22, -10), new Vector2(60, 26), LabelSize, Green);
+        // The ON caption lights only while the key is on: the panel shows the lit one over the dim one.
+        var on = words.Label(well, "ON", "switch.on", new Vector2(0, 1), new Vector2(22, -10), new Vector2(60, 26), LabelSize, Dim).GameObject;
+        words.Label(on, "Lit", "switch.on", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 26), LabelSize, Green).GameObject.SetActive(false);
         words.Label(well, "Caption", "desk.key", new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(110, 26), LabelSize, Dim);
         return handle;
     }
@@ -188,7 +236,8 @@ internal static class CabDesk
                 Ui.Label(track, $"Label {notch}", text, new Vector2(1, t), new Vector2(48, 0), new Vector2(40, 24), LabelSize, notch == 0 ? Ink : Dim);
         }
         var handle = Ui.Element(track, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 34));
-        Ui.Picture(handle, CabArt.Handle);
+        // The handle is wider than its track: all of it takes the pointer for the slider.
+        Ui.Picture(handle, CabArt.Handle, catches: true);
         var slider = track.AddComponent<Slider>(s =>
         {
             s.minValue = min;

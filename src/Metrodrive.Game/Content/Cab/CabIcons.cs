@@ -23,6 +23,15 @@ internal static class CabIcons
 
     public static Sprite CloseDoors { get; } = Sprite.Create("cab icon close doors", Size, Size, c => Tile(c, Unlit, Doors(Dim)));
 
+    public static Sprite Chime { get; } = Sprite.Create("cab icon chime", Size, Size, c => Tile(c, DeskTop, Bell(Ink)));
+
+    // Pictures laid over the shared lamp tiles, light enough to read on the dark and the lit one.
+    private static readonly Rgba GlyphInk = new(214, 220, 230);
+
+    public static Sprite BeamsGlyph { get; } = Sprite.Create("cab glyph beams", Size, Size, c => Beam(GlyphInk)(c));
+
+    public static Sprite ClosingGlyph { get; } = Sprite.Create("cab glyph door closing", Size, Size, c => Closing(GlyphInk)(c));
+
     private static List<icons> Build()
     {
         (string Name, Action<PixelCanvas> Paint)[] table =
@@ -31,8 +40,9 @@ internal static class CabIcons
             ("release on", c => Tile(c, Green, Door(White))),
             ("selector off", c => Tile(c, Unlit, Arrow(Dim))),
             ("selector on", c => Tile(c, Amber, Arrow(White))),
-            ("lamp off", c => Tile(c, Unlit, Beam(Dim))),
-            ("lamp on", c => Tile(c, Amber, Beam(White))),
+            // The lamps of the beams and the door closing share these two; each lamp has its own picture over them.
+            ("lamp off", c => Tile(c, Unlit, _ => { })),
+            ("lamp on", c => Tile(c, Amber, _ => { })),
             // A door lamp starts dark, stays dark while its side is released and lights once the doors are closed.
             ("doors, 5000", c => Tile(c, Unlit, Doors(Dim))),
             ("doors closed, 5000", c => Tile(c, Green, Doors(White))),
@@ -58,6 +68,7 @@ internal static class CabIcons
             ("brake", c => Tile(c, Red, Bars(White, 2))),
             ("hold", c => Tile(c, Amber, Hold(White))),
             ("hold off", c => Tile(c, Unlit, Hold(Dim))),
+            ("ATP release off", c => Tile(c, Unlit, Shield(Dim))),
         ];
         return [.. table.Select(t => new icons { nom = t.Name, Icona = Sprite.Create($"cab icon {t.Name}", Size, Size, t.Paint) })];
     }
@@ -93,6 +104,22 @@ internal static class CabIcons
     {
         c.FillEllipse(36, 48, 14, 20, ink);
         for (var i = 0; i < 3; i++) c.Line(56, 34 + i * 14, 76, 30 + i * 18, 5, ink);
+    };
+
+    // Two leaves with an arrow pushing each towards the middle.
+    private static Action<PixelCanvas> Closing(Rgba ink) => c =>
+    {
+        c.FillRoundedRect(30, 24, 15, 48, 3, ink);
+        c.FillRoundedRect(51, 24, 15, 48, 3, ink);
+        c.FillPolygon([new(12, 56), new(24, 48), new(12, 40)], ink);
+        c.FillPolygon([new(84, 56), new(72, 48), new(84, 40)], ink);
+    };
+
+    private static Action<PixelCanvas> Bell(Rgba ink) => c =>
+    {
+        c.FillPolygon([new(28, 34), new(68, 34), new(62, 46), new(60, 64), new(48, 74), new(36, 64), new(34, 46)], ink);
+        c.FillRoundedRect(22, 28, 52, 8, 4, ink);
+        c.FillCircle(48, 22, 6, ink);
     };
 
     private static Action<PixelCanvas> Ring(Rgba ink) => c => c.StrokeCircle(48, 48, 22, 7, ink);

@@ -38,8 +38,8 @@ internal static class CabIcons5000
             ("release on", c => Key(c, Green, Lock(Green, open: true))),
             ("selector off", c => Key(c, null, Chevrons(Off))),
             ("selector on", c => Key(c, Amber, Chevrons(Amber))),
-            ("lamp off", c => Key(c, null, Bulb(Off))),
-            ("lamp on", c => Key(c, Amber, Bulb(Amber))),
+            ("lamp off", c => Key(c, null, _ => { })),
+            ("lamp on", c => Key(c, Amber, _ => { })),
             ("doors, 5000", c => Key(c, null, Leaves(Off))),
             ("doors closed, 5000", c => Key(c, Green, Leaves(Green))),
             ("default off", c => Key(c, null, Frame(Off))),
@@ -64,6 +64,7 @@ internal static class CabIcons5000
             ("brake", c => Key(c, Red, Disc(Red))),
             ("hold", c => Key(c, Amber, Pause(Amber))),
             ("hold off", c => Key(c, null, Pause(Off))),
+            ("ATP release off", c => Key(c, null, Guard(Off, tick: false))),
         ];
         return [.. table.Select(t => new icons { nom = t.Name, Icona = Sprite.Create($"5000 icon {t.Name}", Size, Size, t.Paint) })];
     }
@@ -94,17 +95,6 @@ internal static class CabIcons5000
     {
         c.Polyline([new(30, 70), new(48, 48), new(30, 26)], 5, ink);
         c.Polyline([new(50, 70), new(68, 48), new(50, 26)], 5, ink);
-    };
-
-    private static Action<PixelCanvas> Bulb(Rgba ink) => c =>
-    {
-        c.StrokeCircle(48, 54, 14, 4, ink);
-        c.FillRect(42, 28, 12, 10, ink);
-        for (var i = 0; i < 5; i++)
-        {
-            var a = MathF.PI * (0.1f + i * 0.2f);
-            c.Line(48 + MathF.Cos(a) * 20, 54 + MathF.Sin(a) * 20, 48 + MathF.Cos(a) * 27, 54 + MathF.Sin(a) * 27, 3, ink);
-        }
     };
 
     private static Action<PixelCanvas> Leaves(Rgba ink) => c =>

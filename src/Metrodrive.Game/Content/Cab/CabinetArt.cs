@@ -15,6 +15,11 @@ internal static class CabinetArt
 
     public static readonly Sprite SwitchOff = Sprite.Create("cabinet switch off", Size, Size, c => Rocker(c, on: false, Red));
 
+    // The parking brake reads the other way round: green once released, red while it holds.
+    public static readonly Sprite BrakeReleased = Sprite.Create("cabinet parking brake released", Size, Size, c => Rocker(c, on: false, Green));
+
+    public static readonly Sprite BrakeApplied = Sprite.Create("cabinet parking brake applied", Size, Size, c => Rocker(c, on: true, Red));
+
     public static readonly Sprite ShutdownRunning = Sprite.Create("cabinet shutdown running", Size, Size, c => Push(c, Amber, lit: true));
 
     public static readonly Sprite ShutdownIdle = Sprite.Create("cabinet shutdown idle", Size, Size, c => Push(c, Amber, lit: false));

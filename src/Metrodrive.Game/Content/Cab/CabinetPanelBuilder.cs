@@ -41,12 +41,11 @@ internal static class CabinetPanelBuilder
     ];
 
     /// <summary>
-    /// Moves the door panel under the desk, builds the cabinet, puts the desk's tab that raises
-    /// the door panel on <paramref name="hud"/>, and binds the desk's key handle and reverser.
+    /// Moves the door panel under the desk, builds the cabinet, and puts the desk's two tabs on
+    /// its top edge: one raises the door panel, the other brings the cabinet down.
     /// </summary>
-    public static CabinetPanelParts Build(World world, GameObject hud, actionFWD router, CabDeskParts desk, GameObject doorPanel, Captions words)
+    public static CabinetPanelParts Build(World world, actionFWD router, CabDeskParts desk, GameObject doorPanel, Captions words)
     {
-        BindDesk(router, desk);
         var canvas = world.Create("Armaris");
         canvas.AddComponent<Canvas>(c => c.sortOrder = -1);
         var images = new Image?[ImageCount];
@@ -54,25 +53,26 @@ internal static class CabinetPanelBuilder
         doorPanel.SetParent(canvas, keepWorldPosition: false);
         var doorFace = doorPanel.GetComponent<Image>()!;
         doorFace.sprite = CabinetArt.Face;
-        // A tab on the door panel's top edge: the cabinet can come down only while the door panel is up.
-        TextButton(doorPanel, words, "CABINET", "cabinet.tab", new Vector2(0, 1), new Vector2(110, 18), new Vector2(180, 44), router.commuteplegar2);
 
-        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 0), new Vector2(-320, 700), CabinetSize);
+        // Hung from the top edge, so on a tall window it still hides wholly above the screen.
+        var cabinet = Ui.Element(canvas, "UIarmari", new Vector2(0.5f, 1), new Vector2(-320, -380), CabinetSize);
         var cabinetFace = Face(cabinet);
         words.Label(cabinet, "Title", "cabinet.title", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(800, 40), 32, Ink);
         for (var i = 0; i < Switches.Length; i++)
         {
             var (name, key, index, on, off) = Switches[i];
             var x = 80 + i * 122f;
-            images[index] = Switch(cabinet, words, name, key, new Vector2(x, 310), on(router), off(router));
+            images[index] = Switch(cabinet, words, router, name, key, new Vector2(x, 310), on(router), off(router));
         }
-        images[16] = Push(cabinet, words, "cabinet.autostart", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
-        TextButton(cabinet, words, "STOP", "cabinet.stop", new Vector2(0, 0), new Vector2(690, 100), new Vector2(140, 70), router.PEMA_ABORT);
-        images[17] = Push(cabinet, words, "cabinet.autoshutdown", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
-        TextButton(cabinet, words, "CLOSE", "cabinet.close", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
+        images[16] = Push(cabinet, words, router, "cabinet.autostart", 16, CabinetArt.SwitchOff, new Vector2(520, 100), router.PEMA_ON);
+        TextButton(cabinet, words, router, "STOP", "cabinet.stop", new Vector2(0, 0), new Vector2(690, 100), new Vector2(140, 70), router.PEMA_ABORT);
+        images[17] = Push(cabinet, words, router, "cabinet.autoshutdown", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
+        TextButton(cabinet, words, router, "CLOSE", "cabinet.close", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
 
-        // The tab on the desk's top edge, beside the door panel, that brings it up and down.
-        TextButton(hud, words, "PANEL", "desk.paneltab", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(140, 48), router.commuteplegar);
+        // Tabs on the desk's top edge, beside the door panel: the door panel up and down, and the
+        // cabinet, which brings the door panel up with it, so no system is two tabs deep.
+        TextButton(desk.Desk, words, router, "PANEL", "desk.paneltab", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(170, 48), router.commuteplegar);
+        TextButton(desk.Desk, words, router, "CABINET", "cabinet.tab", new Vector2(1, 0), new Vector2(-930, CabDesk.Height + 24), new Vector2(170, 48), router.commutearmari);
 
         return new CabinetPanelParts(cabinet, [.. images], doorFace, cabinetFace);
     }
@@ -87,43 +87,37 @@ internal static class CabinetPanelBuilder
         return Ui.Picture(face, CabinetArt.Face);
     }
 
-    private static void BindDesk(actionFWD router, CabDeskParts desk)
-    {
-        if (desk.KeyHandle.GetComponent<PointerTrigger>() is { } trigger)
-        {
-            trigger.onDown = router.anHandDrag;
-            trigger.onDrag = router.anHandDrag;
-        }
-        // The reverser rests at neutral, where the key can be turned.
-        desk.Inversor.SetValueWithoutNotify(1);
-        desk.Inversor.onValueChanged = _ => router.Slider();
-    }
-
     // A switch: its caption, the image that shows it, and the two buttons that throw it.
-    private static Image Switch(GameObject cabinet, Captions words, string name, string key, Vector2 at, Action on, Action off)
+    private static Image Switch(GameObject cabinet, Captions words, actionFWD router, string name, string key, Vector2 at, Action on, Action off)
     {
         var cell = Ui.Element(cabinet, name, new Vector2(0, 0), at, new Vector2(112, 330));
         words.Label(cell, "Caption", key, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(124, 28), LabelSize, Ink);
         var (_, image, throwOn) = Ui.IconButton(cell, "Image", new Vector2(0.5f, 1), new Vector2(0, -100), SwitchSize, CabinetArt.SwitchOff);
+        throwOn.onPress = router.BUTs;
         throwOn.onClick = on;
-        TextButton(cell, words, "ON", "switch.on", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
-        TextButton(cell, words, "OFF", "switch.off", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
+        TextButton(cell, words, router, "ON", "switch.on", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(100, 56), on);
+        TextButton(cell, words, router, "OFF", "switch.off", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(100, 56), off);
         return image;
     }
 
-    private static Image Push(GameObject cabinet, Captions words, string key, int index, Engine.Rendering.Sprite idle, Vector2 at, Action press)
+    private static Image Push(GameObject cabinet, Captions words, actionFWD router, string key, int index, Engine.Rendering.Sprite idle, Vector2 at, Action press)
     {
         var (o, image, button) = Ui.IconButton(cabinet, $"IM{index}", new Vector2(0, 0), at, SwitchSize, idle);
+        button.onPress = router.BUTs;
         button.onClick = press;
         words.Label(o, "Caption", key, new Vector2(0.5f, 0), new Vector2(0, -20), new Vector2(260, 28), LabelSize, Ink);
         return image;
     }
 
-    private static void TextButton(GameObject parent, Captions words, string name, string key, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
+    private static void TextButton(GameObject parent, Captions words, actionFWD router, string name, string key, Vector2 anchor, Vector2 at, Vector2 size, Action onClick)
     {
         var o = Ui.Element(parent, name, anchor, at, size);
         Ui.Picture(o, CabinetArt.Button, catches: true);
-        o.AddComponent<Button>(b => b.onClick = onClick);
+        o.AddComponent<Button>(b =>
+        {
+            b.onPress = router.BUTs;
+            b.onClick = onClick;
+        });
         words.Label(o, "Text", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, LabelSize, Desk);
     }
 }

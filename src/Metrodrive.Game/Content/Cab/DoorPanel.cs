@@ -47,11 +47,11 @@ internal static class DoorPanel
 
         words.Label(panel, "Left", "doors.left", new Vector2(0, 1), new Vector2(135, -22), new Vector2(220, 30), 22, Dim);
         words.Label(panel, "Right", "doors.right", new Vector2(1, 1), new Vector2(-135, -22), new Vector2(220, 30), 22, Dim);
-        Press(panel, words, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
-        Press(panel, words, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
-        Press(panel, words, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Get(5), router.pipi);
-        Press(panel, words, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
-        Press(panel, words, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
+        Press(panel, words, router, "doors.open", new Vector2(80, 140), CabIcons.OpenDoors, router.o);
+        Press(panel, words, router, "doors.close", new Vector2(190, 140), CabIcons.CloseDoors, router.c);
+        Press(panel, words, router, "doors.chime", new Vector2(Width / 2, 140), CabIcons.Chime, router.pipi);
+        Press(panel, words, router, "doors.close", new Vector2(Width - 190, 140), CabIcons.CloseDoors, router.ci);
+        Press(panel, words, router, "doors.open", new Vector2(Width - 80, 140), CabIcons.OpenDoors, router.oi);
 
         var sac3 = new List<GameObject>();
         var sac5 = new List<GameObject>();
@@ -75,9 +75,10 @@ internal static class DoorPanel
         if (slot < slots.Count && slots[slot].obj?.GetComponent<Button>() is { } button) button.onClick = onClick;
     }
 
-    private static void Press(GameObject panel, Captions words, string key, Vector2 at, Sprite icon, Action onClick)
+    private static void Press(GameObject panel, Captions words, actionFWD router, string key, Vector2 at, Sprite icon, Action onClick)
     {
         var (o, _, button) = Ui.IconButton(panel, words.Say(key), new Vector2(0, 0), at, Key, icon);
+        button.onPress = router.BUTs;
         button.onClick = onClick;
         words.Label(o, "Caption", key, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(130, 24), 18, Ink);
     }

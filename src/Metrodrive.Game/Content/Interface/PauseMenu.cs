@@ -22,6 +22,9 @@ public static class PauseMenu
     // Open panels stand a little above the middle of the screen, clear of the tabs on the desk's top edge.
     private const float PanelMiddle = 0.54f;
 
+    // Top of the terminus prompt, as a share of the screen's height: the cab view ends above it.
+    private const float PromptTop = 0.68f;
+
     private static readonly Rgba Ink = new(236, 240, 246);
     private static readonly Rgba Accent = new(59, 167, 59);
 
@@ -59,6 +62,22 @@ public static class PauseMenu
             return label;
         }
 
+        // Just under the cab view, so the pause button and the cab picture stay clear at any window shape.
+        var prompt = Ui.Element(hud, "TextDV", new Vector2(0.5f, PromptTop), Vector2.Zero, new Vector2(1500, 70), new Vector2(0.5f, 1));
+        Ui.Picture(prompt, Card, Sheet);
+        prompt.SetActive(false);
+
+        var dialog = Ui.Element(hud, "DialogDV", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 300));
+        Ui.Picture(dialog, Card, Sheet, catches: true);
+        dialog.SetActive(false);
+
+        // Over everything of the cab and under the panels: while a panel is up the desk takes no pointer.
+        var curtain = Ui.Element(hud, "Cortina", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var curtainRect = curtain.GetComponent<RectTransform>()!;
+        curtainRect.stretchWidth = curtainRect.stretchHeight = true;
+        Ui.Picture(curtain, null, new Rgba(0, 0, 0, 0), catches: true);
+        curtain.SetActive(false);
+
         var stats = Panel(hud, "Segur");
         var tDistance = Caption(stats, "stats.distance", new Vector2(0, 150), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
         var tStops = Caption(stats, "stats.stops", new Vector2(0, 70), new Vector2(1000, 60), 46, Ink, TextAlignment.Left);
@@ -68,16 +87,9 @@ public static class PauseMenu
 
         var paused = Panel(hud, "Pausa");
         Caption(paused, "pause.title", new Vector2(0, 200), new Vector2(900, 100), 84, Ink);
-
-        var prompt = Ui.Element(hud, "TextDV", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(1500, 70));
-        Ui.Picture(prompt, Card, Sheet);
-        Caption(prompt, "terminus.prompt", Vector2.Zero, new Vector2(1460, 60), 34, Ink);
-        prompt.SetActive(false);
-
-        var dialog = Ui.Element(hud, "DialogDV", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 300));
-        Ui.Picture(dialog, Card, Sheet, catches: true);
+        // The translator's texts go by the order they are made in: the four figures' captions come first.
+        Caption(prompt, "terminus.prompt", Vector2.Zero, new Vector2(1460, 60), 32, Ink);
         Caption(dialog, "terminus.dialog", new Vector2(0, 70), new Vector2(860, 60), 40, Ink);
-        dialog.SetActive(false);
 
         var menu = hud.AddComponent<pause>(p =>
         {
@@ -85,13 +97,15 @@ public static class PauseMenu
             p.segur = stats;
             p.textDV = prompt;
             p.DialogDV = dialog;
+            p.cortina = curtain;
             p.Tdistancia = tDistance;
             p.Tparades = tStops;
             p.Tpassatgers = tPassengers;
             p.Ttemps = tTime;
             p.multiplier = 2;
         });
-        Press(paused, Caption, "pause.resume", new Vector2(0, 30), menu.commute);
+        Press(paused, Caption, "pause.resume", new Vector2(-250, 30), menu.commute);
+        menu.obrirarmari = Press(paused, Caption, "pause.cabinet", new Vector2(250, 30), () => menu.armari(router));
         Press(paused, Caption, "pause.leave", new Vector2(0, -130), menu.commute2);
         Caption(paused, "pause.volume", new Vector2(-330, -270), new Vector2(300, 60), 40, Ink, TextAlignment.Right);
         var volume = VolumeSlider(paused);
@@ -134,11 +148,12 @@ public static class PauseMenu
         });
     }
 
-    private static void Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick)
+    private static Button Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick)
     {
         var o = Ui.Element(panel, key + " boto", new Vector2(0.5f, 0.5f), at, new Vector2(460, 110));
         Ui.Picture(o, Card, Accent, catches: true);
-        o.AddComponent<Button>(b => b.onClick = onClick);
+        var button = o.AddComponent<Button>(b => b.onClick = onClick);
         caption(o, key, Vector2.Zero, new Vector2(440, 90), 46, Rgba.White, TextAlignment.Center);
+        return button;
     }
 }

@@ -5,9 +5,11 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Passengers;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
@@ -86,6 +88,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         }
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);
+        var displays = DriverDisplays.Build(hud, cabWords, texts, data);
         var desk = CabDesk.Build(hud, router, cabWords);
         CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
         desk.Desk.AddComponent<Iconer>(i =>
@@ -95,7 +98,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             i.B5 = [.. i.B23.Select(CabIcons5000.For)];
         });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
-        var cabinet = CabinetPanelBuilder.Build(world, hud, router, desk, doorPanel.Panel, cabWords);
+        var cabinet = CabinetPanelBuilder.Build(world, router, desk, doorPanel.Panel, cabWords);
+        var doorTab = desk.Desk.FindChild("PANEL") is { } tab ? DriverDisplays.DoorTab(tab) : null;
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
         if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
@@ -129,6 +133,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.atostart = desk.AtoStart;
             r.Globalight = light;
             r.traction = desk.KeyHandle;
+            r.clauON = desk.KeyOnCaption;
             r.sac = doorPanel.Sac3;
             r.sac5K = doorPanel.Sac5;
             r.UIportes = doorPanel.Panel;
@@ -146,6 +151,21 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.ATPS = desk.Dial.Supervised7000;
             r.ACTS = desk.Dial.Speed7000;
             r.announcementCaption = caption;
+            r.passfront = PassengerTemplates.Front();
+            r.passback = PassengerTemplates.Back();
+            r.preparado = displays.Preparing;
+            r.sacb = displays.Sacb;
+            r.quotes = displays.Quotes;
+            r.distancetext = displays.Distance;
+            r.pansac7K = displays.TractionPanel;
+            r.ato7k = displays.Ato7k;
+            r.sac7K = doorPanel.Sac5;
+            r.atpNotice = displays.Atp;
+            r.doorSide = displays.DoorSide;
+            r.chimeHint = displays.Chime;
+            r.phrases = displays.Book;
+            r.doorTab = doorTab;
+            r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
     }
 

@@ -2,10 +2,12 @@ using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Content.Passengers;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.Content.Levels;
@@ -24,6 +26,7 @@ internal static class LineTrains
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
         var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada) });
         LineProtection.Apply(root, line);
+        if (root.GetComponent<passatgers>() is { } riders) LinePassengers.Apply(riders, line);
         root.AddComponent<referencecarrier>(r =>
         {
             r.bogie1 = root.FindChild("bogie1");

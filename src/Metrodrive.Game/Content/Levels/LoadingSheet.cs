@@ -17,8 +17,10 @@ internal static class LoadingSheet
     {
         var panel = world.Create("Load");
         panel.AddComponent<Canvas>(c => c.sortOrder = 100);
-        var sheet = Ui.Element(panel, "Sheet", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 1080), new Vector2(0.5f, 0));
-        sheet.GetComponent<RectTransform>()!.stretchWidth = true;
+        // The whole window at any shape: a 4:3 window makes the canvas taller than 1080 units.
+        var sheet = Ui.Element(panel, "Sheet", new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0));
+        var rect = sheet.GetComponent<RectTransform>()!;
+        rect.stretchWidth = rect.stretchHeight = true;
         Ui.Picture(sheet, Cover, catches: true);
         Ui.Label(sheet, "Title", "METRODRIVE", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 120), 96, Rgba.White);
         Ui.Label(sheet, "Status", "Loading the line…", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1200, 60), 40, new Rgba(170, 178, 192));

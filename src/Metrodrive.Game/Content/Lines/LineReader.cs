@@ -168,8 +168,8 @@ internal static class LineReader
     }
 
     private static PassengerSpawn Passengers(StrictObject r) =>
-        new(r.Int("block", 1, 9999), r.Vector("inici"), r.Int("lower", 0, 100), r.Int("upper", 0, 100),
-            r.Bool("andanamig"), r.Bool("distribuits"), r.Bool("andanamigperoaltrefons"), r.Number("altchanger"));
+        new(r.Int("block", 1, 9999), r.Vector("inici"), r.Int("lower", 0, LineRules.MaxPassengers), r.Int("upper", 0, LineRules.MaxPassengers),
+            r.Bool("andanamig"), r.Bool("distribuits"), r.Bool("andanamigperoaltrefons"), r.Number("altchanger"), r.Number("pendent", -LineRules.MaxGrade, LineRules.MaxGrade));
 
     private static Boxed<Vector3>? Boxed(Vector3? v) => v is Vector3 value ? new Boxed<Vector3>(value) : null;
 }

@@ -37,6 +37,10 @@ public static class LineRules
     public static readonly IReadOnlyList<(int Code, string Slot)> TrainCodes =
         [(1, "S2000"), (2, "S3000"), (3, "S5000"), (4, "S2000NR"), (5, "S3000NR"), (6, "SM1"), (7, "S7000")];
 
+    /// <summary>Most passengers one platform creates at a time on each side: with the riders on board and the
+    /// crowd left behind, a drive then keeps well under 300 alive.</summary>
+    public const int MaxPassengers = 20;
+
     /// <summary>Signals and spawn points further out than this from the line are never reached.</summary>
     public const float Unreachable = 30000f;
 }

@@ -219,12 +219,42 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
             if (sp.block < 1 || sp.block >= line.PREFABS.Count) { Fail($"{at}.block", $"block {sp.block} does not exist (1..{line.PREFABS.Count - 1})"); continue; }
             if (list.Take(i).Any(o => o.block == sp.block)) Fail($"{at}.block", $"duplicate block {sp.block}");
             if (i > 0 && sp.block < list[i - 1].block) Fail($"{at}.block", "is below the previous entry's block (unsorted)");
-            if (sp.upper < sp.lower) Fail($"{at}.upper", "is below lower");
+            if (sp.upper < sp.lower) Fail($"{at}.lower", $"{sp.lower} is above upper {sp.upper}");
             // A block naming a station that does not exist has been reported with the block.
             if (line.PREFABS[sp.block].station is int named && named >= line.Stations.Count) continue;
-            var station = line.StationOf(line.PREFABS[sp.block]);
+            var block = line.PREFABS[sp.block];
+            if (!block.Contains(sp.inici.X)) { Fail($"{at}.inici", $"x {F(sp.inici.X)} lies outside block {sp.block}'s window {F(block.LL)}..{F(block.RL)}"); continue; }
+            var station = line.StationOf(block);
             if (station?.platform is not { } p) { Fail($"{at}.block", $"block {sp.block} has no platform"); continue; }
             if (sp.inici.X < p.from || sp.inici.X + 94 > p.to) Fail($"{at}.inici", "passengers would stand off the platform (they spread 94 m from inici)");
+            if (sp.andanamig != (p.layout == PlatformLayout.Island)) Fail($"{at}.andanamig", $"says {(sp.andanamig ? "an island" : "no island")}, but station {station.index}'s platform is {p.layout.ToString().ToLowerInvariant()}");
+            if (sp.distribuits != (p.layout == PlatformLayout.Both)) Fail($"{at}.distribuits", $"must be true exactly where a train has platforms on both sides (station {station.index} is {p.layout.ToString().ToLowerInvariant()})");
+            var face = PlatformFaces.Depth(farTrack: false, side1: p.layout == PlatformLayout.Island);
+            if (MathF.Abs(sp.inici.Z - face) > 0.01f) Fail($"{at}.inici", $"depth {F(sp.inici.Z)} is not the platform face {F(face)} the passengers stand on");
+            var rise = line.Profile.HeightAt(sp.inici.X + 94) - line.Profile.HeightAt(sp.inici.X);
+            if (MathF.Abs(sp.pendent * 94 - rise) > 0.1f) Fail($"{at}.pendent", $"{sp.pendent} does not follow the platform, which rises {F(rise)} m over the 94 m the passengers spread on");
+        }
+        StartsMeetPassengers();
+    }
+
+    // The loading panel waits for the far-side crowd, so a drive's first blocks must surely create one.
+    private void StartsMeetPassengers()
+    {
+        var spawns = line.spawns;
+        var points = line.Spawnpoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var x = points[i].X;
+            var any = false;
+            var blocks = new List<int>();
+            for (var b = 1; b < line.PREFABS.Count; b++)
+            {
+                if (!line.PREFABS[b].Contains(x)) continue;
+                blocks.Add(b);
+                if (spawns[b - 1].lower >= 1) any = true;
+            }
+            if (!any)
+                Fail($"stations[{i}].stop", $"a drive started here finds no far-side passengers in block{(blocks.Count == 1 ? "" : "s")} {string.Join(", ", blocks)} (no spawn with lower 1 or more), so the loading panel would wait for them");
         }
     }
 

@@ -18,7 +18,8 @@ public sealed record SceneryBlock(string name, SceneryKind kind, float LL, float
 
 /// <summary>
 /// Waiting passengers of the platform in scenery block <c>block</c> (always 1 or more): passengers appear
-/// from <c>inici</c> onwards, between <c>lower</c> (inclusive) and <c>upper</c> (exclusive) of them.
+/// from <c>inici</c> onwards, between <c>lower</c> (inclusive) and <c>upper</c> (exclusive) of them, on a
+/// platform rising <c>pendent</c> metres per metre along the line.
 /// </summary>
 public sealed record PassengerSpawn(
     int block,
@@ -28,8 +29,9 @@ public sealed record PassengerSpawn(
     bool andanamig,
     bool distribuits,
     bool andanamigperoaltrefons,
-    float altchanger)
+    float altchanger,
+    float pendent)
 {
     /// <summary>An entry for a block without a platform.</summary>
-    public static PassengerSpawn Empty(int block) => new(block, System.Numerics.Vector3.Zero, 0, 0, false, false, false, 0);
+    public static PassengerSpawn Empty(int block) => new(block, System.Numerics.Vector3.Zero, 0, 0, false, false, false, 0, 0);
 }

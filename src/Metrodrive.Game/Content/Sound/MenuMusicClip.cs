@@ -46,18 +46,32 @@ internal static class MenuMusicClip
 
     private static float Hz(int semitones) => 220f * MathF.Pow(2, semitones / 12f);
 
-    // A pad swells and dies over its bar and a little beyond, wrapping round the ring.
+    // A pad swells and dies over its bar and a little beyond, wrapping round the ring. The sines
+    // come from vectors turned a fixed angle a sample, not a sine call each: the tune is made
+    // before the menu first shows.
     private static void Pad(float[] ring, float start, float length, float hertz, float amplitude)
     {
         var total = (int)((length + 1.5f) * Rate);
         var begin = (int)(start * Rate);
+        double step = 2 * Math.PI * hertz / Rate, swellStep = Math.PI / ((length + 1.5) * Rate);
+        double kc = Math.Cos(step), ks = Math.Sin(step), wc = Math.Cos(swellStep), ws = Math.Sin(swellStep);
+        double c03 = Math.Cos(0.3), s03 = Math.Sin(0.3);
+        double c1 = 1, s1 = 0, ec = 1, es = 0;
+        var at = begin % ring.Length;
         for (var i = 0; i < total; i++)
         {
-            var t = i / Rate;
-            var env = MathF.Sin(MathF.PI * MathF.Min(1, t / (length + 1.5f)));
-            var w = 2 * MathF.PI * hertz * t;
-            var s = MathF.Sin(w) + 0.3f * MathF.Sin(2 * w + 0.3f) + 0.1f * MathF.Sin(3 * w);
-            ring[(begin + i) % ring.Length] += amplitude * env * env * s;
+            // sin 2w and cos 2w give sin(2w + 0.3) and sin 3w.
+            var c2 = c1 * c1 - s1 * s1;
+            var s2 = 2 * s1 * c1;
+            var wave = s1 + 0.3 * (s2 * c03 + c2 * s03) + 0.1 * (s2 * c1 + c2 * s1);
+            ring[at] += (float)(amplitude * es * es * wave);
+            if (++at == ring.Length) at = 0;
+            var nc = c1 * kc - s1 * ks;
+            s1 = s1 * kc + c1 * ks;
+            c1 = nc;
+            nc = ec * wc - es * ws;
+            es = es * wc + ec * ws;
+            ec = nc;
         }
     }
 
@@ -65,12 +79,24 @@ internal static class MenuMusicClip
     {
         var total = (int)(2.5f * Rate);
         var begin = (int)(start * Rate);
+        double step = 2 * Math.PI * hertz / Rate;
+        double kc = Math.Cos(step), ks = Math.Sin(step), pc = Math.Cos(2.76 * step), ps = Math.Sin(2.76 * step);
+        double fadeStep = Math.Exp(-1 / (0.6 * Rate)), pingStep = Math.Exp(-1 / (0.2 * Rate));
+        double c1 = 1, s1 = 0, c2 = 1, s2 = 0, fade = 1, ping = 1;
+        var at = begin % ring.Length;
         for (var i = 0; i < total; i++)
         {
-            var t = i / Rate;
-            var w = 2 * MathF.PI * hertz * t;
-            var s = MathF.Exp(-t / 0.6f) * MathF.Sin(w) + 0.25f * MathF.Exp(-t / 0.2f) * MathF.Sin(2.76f * w);
-            ring[(begin + i) % ring.Length] += amplitude * MathF.Min(1, i / 60f) * s;
+            var attack = i < 60 ? i / 60.0 : 1;
+            ring[at] += (float)(amplitude * attack * (fade * s1 + 0.25 * ping * s2));
+            if (++at == ring.Length) at = 0;
+            var nc = c1 * kc - s1 * ks;
+            s1 = s1 * kc + c1 * ks;
+            c1 = nc;
+            nc = c2 * pc - s2 * ps;
+            s2 = s2 * pc + c2 * ps;
+            c2 = nc;
+            fade *= fadeStep;
+            ping *= pingStep;
         }
     }
 }

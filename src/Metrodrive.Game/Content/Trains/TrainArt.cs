@@ -20,6 +20,8 @@ public sealed partial class TrainArt
     public const float DoorWidth = 1.3f;
 
     private const float WindowBottom = 0.46f;
+
+    private const byte SaloonGlass = 120;
     private const float WindowTop = 0.78f;
     private const float RoofLine = 0.9f;
     private const float SkirtLine = 0.1f;
@@ -92,7 +94,7 @@ public sealed partial class TrainArt
         if (interiors.TryGetValue(length, out var known)) return known;
         var height = series.cars[0].height * (WindowTop - WindowBottom);
         var sprite = Sprite.Create($"{series.Id}.interior", Px(length - 1.2f), Px(height), c =>
-            c.FillRoundedRect(0, 0, c.Width, c.Height, 4, new Rgba(255, 226, 150, 110)), PixelsPerMetre);
+            c.FillRoundedRect(0, 0, c.Width, c.Height, 4, new Rgba(255, 226, 150, 64)), PixelsPerMetre);
         interiors[length] = sprite;
         return sprite;
     }
@@ -149,7 +151,9 @@ public sealed partial class TrainArt
     private void PaintWindowsAndDoors(PixelCanvas c, CarData car, bool cab)
     {
         float h = c.Height;
-        var glass = Colour(colours.window);
+        // Saloon glass lets the riders standing inside show through, tinted.
+        var tint = Colour(colours.window);
+        var glass = new Rgba(tint.r, tint.g, tint.b, SaloonGlass);
         var door = Colour(colours.door);
         var half = car.length / 2;
         foreach (var d in car.doors.Order())
@@ -163,7 +167,24 @@ public sealed partial class TrainArt
             c.StrokeRect(left, h * SkirtLine, doorW, doorH, 1.5f, Shade(door, 0.6f));
         }
         foreach (var (from, to) in Windows(car, cab))
-            c.FillRoundedRect((from + half) * PixelsPerMetre, h * WindowBottom, (to - from) * PixelsPerMetre, h * (WindowTop - WindowBottom), 5, glass);
+            Glaze(c, (from + half) * PixelsPerMetre, h * WindowBottom, (to - from) * PixelsPerMetre, h * (WindowTop - WindowBottom), 5, glass);
+    }
+
+    // Painting blends over the body, so the glass replaces the pixels it covers to stay see-through.
+    private static void Glaze(PixelCanvas c, float x, float y, float width, float height, float radius, Rgba glass)
+    {
+        for (var py = (int)MathF.Floor(y); py < (int)MathF.Ceiling(y + height); py++)
+        {
+            for (var px = (int)MathF.Floor(x); px < (int)MathF.Ceiling(x + width); px++)
+            {
+                var cx = Math.Clamp(px + 0.5f, x + radius, x + width - radius);
+                var cy = Math.Clamp(py + 0.5f, y + radius, y + height - radius);
+                var dx = px + 0.5f - cx;
+                var dy = py + 0.5f - cy;
+                if (px + 0.5f < x || px + 0.5f > x + width || py + 0.5f < y || py + 0.5f > y + height || dx * dx + dy * dy > radius * radius) continue;
+                c.SetPixel(px, py, glass);
+            }
+        }
     }
 
     /// <summary>The side windows between the doors, as spans of metres from the car's centre.</summary>

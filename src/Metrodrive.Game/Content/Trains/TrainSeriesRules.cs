@@ -120,6 +120,10 @@ internal static class TrainSeriesRules
 
     private static string? Doors(string at, CarData c)
     {
+        // Each car has four door places per side; a series may leave some empty, as the 4000 leaves one.
+        if (c.doors.Count is 0 or > Game.Stations.Portes.PerCar)
+            return string.Create(CultureInfo.InvariantCulture, $"{at}.doors: {c.doors.Count} door positions; a car has 1 to {Game.Stations.Portes.PerCar}");
+        if (c.doors.Distinct().Count() != c.doors.Count) return $"{at}.doors: two doors at the same place";
         for (var d = 0; d < c.doors.Count; d++)
             if (Math.Abs(c.doors[d]) >= c.length / 2) return Got($"{at}.doors[{d}]", "must lie on the car", c.doors[d]);
         return null;

@@ -4,10 +4,12 @@ using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Content.Cab;
+using Metrodrive.Game.Content.Displays;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
+using cotxes = Metrodrive.Game.Train.cotxes;
 
 namespace Metrodrive.Game.Content.Trains;
 
@@ -37,8 +39,9 @@ public static class TrainTemplates
         var doors = root.CreateChild("Portes");
         var sound = root.CreateChild("So");
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
+        if (!placement.Ai) TrainPassengers.Build(root, cars, series, doors);
         var manager = root.CreateChild("Gestor");
-        // Nobody sits in an AI train's cab: it runs powered, pantographs up, with no panel to work.
+        // Nobody sits in an AI train's cab: it runs powered, pantographs up, with no panel to work and no alerts to read.
         if (!placement.Ai)
         {
             manager.AddComponent<panell>(p =>
@@ -48,6 +51,13 @@ public static class TrainTemplates
                 p.PANTO = pantographs;
                 p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
                 p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+                p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
+            });
+            manager.AddComponent<AlertesSAC>(a =>
+            {
+                a.portes = doors;
+                a.textos = DisplayTexts.CatalanAlerts();
+                if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
             });
         }
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);

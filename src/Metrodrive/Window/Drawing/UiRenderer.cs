@@ -33,6 +33,8 @@ internal sealed class UiRenderer(TextureCache textures, QuadBatch batch, FontSet
         batch.Flush();
         var b = item.Bounds;
         var topLeft = new Vector2(b.X, height - (b.Y + b.Height));
-        TextDrawing.DrawInBox(fonts, text, topLeft, new Vector2(b.Width, b.Height), item.Pivot, item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
+        // The item's pivot is a window point; the box wants it as a share of its own size.
+        var pivot = b.Width > 0 && b.Height > 0 ? new Vector2((item.Pivot.X - b.X) / b.Width, (item.Pivot.Y - b.Y) / b.Height) : new Vector2(0.5f, 0.5f);
+        TextDrawing.DrawInBox(fonts, text, topLeft, new Vector2(b.Width, b.Height), pivot, item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
     }
 }

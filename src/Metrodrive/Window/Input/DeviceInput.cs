@@ -13,6 +13,13 @@ internal sealed class DeviceInput(IDeviceState devices) : IInputSource
     /// <summary>Stick readings below this are treated as the stick at rest.</summary>
     public const float DeadZone = 0.15f;
 
+    /// <summary>Controller buttons that stand for keys: A confirms, the pad moves like the arrows.</summary>
+    private static readonly (GamepadButton Button, string Key)[] PadKeys =
+    [
+        (GamepadButton.RightFaceDown, "enter"), (GamepadButton.LeftFaceUp, "up"), (GamepadButton.LeftFaceDown, "down"),
+        (GamepadButton.LeftFaceLeft, "left"), (GamepadButton.LeftFaceRight, "right"),
+    ];
+
     private readonly HashSet<string> downByName = new(StringComparer.Ordinal);
     private Vector2 lastPointer;
 
@@ -48,6 +55,11 @@ internal sealed class DeviceInput(IDeviceState devices) : IInputSource
             if (devices.IsKeyDown(key)) downByName.Add(name);
         if (devices.IsGamepadAvailable && (devices.IsGamepadBackPressed || devices.IsGamepadBackReleased))
             Edge(snapshot, "escape", devices.IsGamepadBackPressed, devices.IsGamepadBackReleased);
+        if (devices.IsGamepadAvailable)
+        {
+            foreach (var (button, name) in PadKeys)
+                Edge(snapshot, name, devices.IsGamepadButtonPressed(button), devices.IsGamepadButtonReleased(button));
+        }
 
         foreach (var (name, key) in KeyNames.All)
             Edge(snapshot, name, devices.IsKeyPressed(key), devices.IsKeyReleased(key));

@@ -34,4 +34,8 @@ internal interface IDeviceState
     bool IsGamepadBackPressed { get; }
 
     bool IsGamepadBackReleased { get; }
+
+    bool IsGamepadButtonPressed(GamepadButton button);
+
+    bool IsGamepadButtonReleased(GamepadButton button);
 }

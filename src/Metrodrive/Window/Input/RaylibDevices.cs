@@ -35,4 +35,8 @@ internal sealed class RaylibDevices : IDeviceState
     public bool IsGamepadBackPressed => Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleLeft);
 
     public bool IsGamepadBackReleased => Raylib.IsGamepadButtonReleased(Pad, GamepadButton.MiddleLeft);
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button);
+
+    public bool IsGamepadButtonReleased(GamepadButton button) => Raylib.IsGamepadButtonReleased(Pad, button);
 }

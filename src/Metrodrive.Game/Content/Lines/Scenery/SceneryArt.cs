@@ -72,6 +72,7 @@ public sealed class SceneryArt
         PlatformEnd = Make("platform end", PlatformEndLength, PlatformDepth + EndRailHeight, PlatformEndPaint);
         Bench = Make("bench", 2.4f, 1.1f, BenchPaint, new Vector2(0.5f, 0));
         Board = Make("timetable board", 2.8f, 1.6f, BoardPaint, new Vector2(0.5f, 0.5f));
+        StopBoard = Make("stop marker", 1.0f, 3.2f, StopBoardPaint, new Vector2(0.5f, 0));
         Entrance = Make("entrance", 5f, 4.2f, EntrancePaint);
         EntranceSign = Make("entrance sign", 1.4f, 1.4f, EntranceSignPaint, new Vector2(0.5f, 0.5f));
         Canopy = Make("canopy", Tile, 6.2f, CanopyPaint);
@@ -116,6 +117,9 @@ public sealed class SceneryArt
     public Sprite PlatformEnd { get; }
     public Sprite Bench { get; }
     public Sprite Board { get; }
+
+    /// <summary>The stop marker: a yellow board on a post, its arrow pointing down at where the cab front comes to rest.</summary>
+    public Sprite StopBoard { get; }
     public Sprite Entrance { get; }
     public Sprite EntranceSign { get; }
     public Sprite Canopy { get; }
@@ -379,6 +383,19 @@ public sealed class SceneryArt
         c.FillRoundedRect(0, 0, w, h - 3, 4, new Rgba(22, 24, 28));
         c.StrokeRoundedRect(1, 1, w - 2, h - 5, 4, 2, p.Line);
         c.FillRect(5, (h - 3) / 2 - 1, w - 10, 2, new Rgba(58, 62, 68));
+    }
+
+    private void StopBoardPaint(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var board = w * 0.9f;
+        c.FillRect(w / 2 - 3, 0, 6, h - board, p.Rail);
+        var x = (w - board) / 2;
+        var y = h - board;
+        c.FillRoundedRect(x, y, board, board, 5, new Rgba(24, 26, 30));
+        c.FillRoundedRect(x + 3, y + 3, board - 6, board - 6, 4, new Rgba(255, 204, 0));
+        c.FillPolygon([new(w / 2, y + board * 0.18f), new(x + board * 0.8f, y + board * 0.62f), new(x + board * 0.2f, y + board * 0.62f)], new Rgba(24, 26, 30));
+        c.FillRect(x + board * 0.2f, y + board * 0.7f, board * 0.6f, board * 0.1f, new Rgba(24, 26, 30));
     }
 
     private void EntrancePaint(PixelCanvas c)

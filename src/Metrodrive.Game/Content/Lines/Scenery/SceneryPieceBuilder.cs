@@ -327,6 +327,7 @@ public sealed class SceneryPieceBuilder
             if (outdoors) Put(piece.Root, "name sign", art.NameSign, new(x, y + nameY, nameZ + 0.05f), SortingLayers.Far, 4);
             Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
+        StopMarker(piece, st, otherWay);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
             var flip = (end == 1) != otherWay;
@@ -360,6 +361,22 @@ public sealed class SceneryPieceBuilder
     /// </summary>
     internal static Vector3 BoardPosition(LineData line, float x, bool outdoors) =>
         new(x, line.Profile.HeightAt(x) + 7.3f, (outdoors ? FarPlatform + 0.6f : BackWall - 0.1f) - 0.1f);
+
+    /// <summary>
+    /// The stop marker where the cab front of a train running this way comes to rest: a forward
+    /// train's nose short of the stopping point, a turned one's leading end a train length further back.
+    /// It stands on the near platform's edge, or beside the track where there is none.
+    /// </summary>
+    private void StopMarker(Piece piece, StationData st, bool otherWay)
+    {
+        var x = otherWay
+            ? st.stop - (LineRules.TurnedStopNear + LineRules.TurnedStopFar) / 2 - LineRules.TrainLength
+            : st.stop - (LineRules.ForwardStopNear + LineRules.ForwardStopFar) / 2;
+        var onPlatform = st.platform!.layout != PlatformLayout.Island;
+        var at = onPlatform ? new Vector3(x, Rail(x) + SceneryArt.PlatformTop, NearPlatform - 0.2f) : new Vector3(x, Rail(x), NearPlatform + 0.6f);
+        var marker = Put(piece.Root, otherWay ? $"Stop marker S {st.index}" : $"Stop marker N {st.index}", art.StopBoard, at, SortingLayers.Foreground, 3);
+        marker.flipX = otherWay;
+    }
 
     /// <summary>Buffer stops on every track end, and the bulkheads that close the tunnel beyond the last one.</summary>
     private void TrackEnds(Piece piece)

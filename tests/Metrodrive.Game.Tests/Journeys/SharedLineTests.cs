@@ -130,3 +130,30 @@ public partial class SharedLineTests(ITestOutputHelper output)
             $"{drive.Name}: station {station} at {drive.Time:0} s: clock {clock}, countdown {timetable.diference:0}, deviation {board.Carrouseltime.text}, lateness {timetable.difcarrotime:0} s"));
     }
 }
+
+public class FarCrowdTests
+{
+    // Standing at station 3, the player sees the oncoming train stop across the island and take on
+    // the crowd that waited on its side; the player's own passengers stay for the player.
+    [Fact]
+    public void The_oncoming_train_boards_the_far_platform_crowd_beside_it()
+    {
+        var drive = new LineDrive("JOC", 1, 3);
+        var watch = new SharedLineWatch(drive);
+        var station = drive.Line.Stations[3];
+        Metrodrive.Game.Protection.ATO? Dwelling() =>
+            watch.Spawner.Aitren is { } t && t.GetComponent<Metrodrive.Game.Protection.ATO>() is { open: true, ATOenabled: false } a
+            && MathF.Abs(a.xpos - station.stop) < 20 ? a : null;
+        drive.Host.RunUntil(() => Dwelling() is not null, 400, "the oncoming train to open its doors at station 3", drive.State);
+        var train = watch.Spawner.Aitren!;
+        var x = train.GetComponent<Metrodrive.Game.Train.movcap>()!.LinePosition;
+        int Beside() => drive.Host.World.All<Metrodrive.Game.Stations.Destroy>().Count(d => d.Transform.Position.X > x - 90 && d.Transform.Position.X < x && !d.GameObject.IsDestroyed);
+        var own = drive.Host.World.All<Metrodrive.Game.Stations.passmind>().Count();
+        var waiting = Beside();
+        drive.Host.RunUntil(() => Dwelling() is not { AItimer: > 6 }, 60, "the closing chime", drive.State);
+        watch.Stop();
+        Assert.True(waiting > 0, "nobody waited on the far side of station 3");
+        Assert.True(Beside() < waiting / 2, $"{Beside()} of {waiting} still wait beside the train");
+        Assert.Equal(own, drive.Host.World.All<Metrodrive.Game.Stations.passmind>().Count());
+    }
+}

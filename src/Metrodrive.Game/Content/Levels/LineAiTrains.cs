@@ -7,6 +7,7 @@ using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.Content.Levels;
@@ -70,6 +71,7 @@ internal static class LineAiTrains
         }
         if (root.GetComponent<CURVES>() is { } roll)
             roll.TURNS = [.. line.TURNS.Select(c => new curva { entrada = c.entrada, sortida = c.sortida, intensitat = c.intensitat, mult = c.mult, curvacustom = c.curvacustom })];
+        root.AddComponent<FarCrowdBoarding>(b => b.length = LineRules.TrainLength);
         TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup
         {
             Dispatcher = series.sound,

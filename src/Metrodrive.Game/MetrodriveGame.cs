@@ -73,7 +73,7 @@ public sealed class MetrodriveGame : IGame
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
-        foreach (var (level, _) in LineLibrary.Files)
+        foreach (var level in Lines.Lines.Select(l => l.Level).ToList())
         {
             var line = new LineLevel(level, () => Lines.Line(level));
             line.RegisterTrains(world);

@@ -1,5 +1,7 @@
+using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Speech;
 
 namespace Metrodrive.Engine.Assets;
 
@@ -10,18 +12,32 @@ public readonly record struct AssetReference(string Key)
 }
 
 /// <summary>
-/// Loads object templates by reference. A request completes through its callback at the start of
-/// a later frame (never inside the request), in request order.
+/// Loads object templates by reference, and speech from the host's synthesiser. A request
+/// completes through its callback at the start of a later frame (never inside the request), in
+/// request order.
 /// </summary>
 public sealed class AssetLoader
 {
+    /// <summary>Frames between a speech request and its clip, whatever the synthesiser's speed: two seconds at 60 frames a second.</summary>
+    public const int SpeechFrames = 120;
+
     private readonly World world;
+    private readonly ISpeechSynthesiser? speech;
+    private readonly Dictionary<(string, string), Task<Spoken>> spoken = [];
+    private readonly List<(Task<Spoken> Speech, Action<AudioClip?> Done, long Due)> speechRequests = [];
     private readonly Dictionary<string, Func<GameObject>> builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
     private readonly List<(AssetReference Ref, Action<GameObject> Done, long Frame)> requests = [];
     private readonly List<(AssetReference Ref, Action<GameObject> Done, long Frame)> due = [];
 
-    internal AssetLoader(World world) => this.world = world;
+    internal AssetLoader(World world, ISpeechSynthesiser? speech)
+    {
+        this.world = world;
+        this.speech = speech;
+    }
+
+    /// <summary>True when the host gave the world a voice.</summary>
+    public bool CanSpeak => speech is not null;
 
     public void Register(string key, Func<GameObject> templateBuilder)
     {
@@ -63,8 +79,46 @@ public sealed class AssetLoader
         return t;
     }
 
+    /// <summary>
+    /// Asks the host's synthesiser for <paramref name="text"/> in <paramref name="language"/>. The
+    /// clip (null when nothing could be spoken) arrives exactly <see cref="SpeechFrames"/> frames
+    /// later, so a replayed run hears it on the same frame however long the voice took; a text
+    /// asked for before is spoken only once.
+    /// </summary>
+    public void LoadSpeech(string language, string text, Action<AudioClip?> onLoaded)
+    {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        speechRequests.Add((Speak(language, text), onLoaded, world.Frame + SpeechFrames));
+    }
+
+    private Task<Spoken> Speak(string language, string text)
+    {
+        if (speech is not { } voice) return Task.FromResult(new Spoken(null, null));
+        if (spoken.TryGetValue((language, text), out var known)) return known;
+        var task = Task.Run(() =>
+        {
+            try
+            {
+                return new Spoken(voice.Synthesise(language, text), null);
+            }
+            catch (Exception e)
+            {
+                return new Spoken(null, $"speech of '{text}' ({language}) failed: {e.GetType().Name}: {e.Message}");
+            }
+        });
+        spoken[(language, text)] = task;
+        return task;
+    }
+
+    /// <summary>
+    /// Makes shared data (sounds, pictures) off the frame loop ahead of its first use. The work's
+    /// result must not depend on when it finishes: whoever needs it first waits for it.
+    /// </summary>
+    public static Task Prepare(Action work) => Task.Run(work);
+
     internal void CompleteDue()
     {
+        CompleteSpeech();
         if (requests.Count == 0) return;
         due.Clear();
         for (var i = 0; i < requests.Count;)
@@ -80,5 +134,26 @@ public sealed class AssetLoader
         }
     }
 
-    internal void DropPending() => requests.Clear();
+    // A clip due now is waited for: the frame it lands on never depends on the machine.
+    private void CompleteSpeech()
+    {
+        if (speechRequests.Count == 0) return;
+        for (var i = 0; i < speechRequests.Count;)
+        {
+            var (pending, done, due) = speechRequests[i];
+            if (due > world.Frame) { i++; continue; }
+            speechRequests.RemoveAt(i);
+            var result = pending.GetAwaiter().GetResult();
+            if (result.Failure is { } failure) world.Log.Warn(failure);
+            world.Guard("speech callback", () => done(result.Clip));
+        }
+    }
+
+    internal void DropPending()
+    {
+        requests.Clear();
+        speechRequests.Clear();
+    }
+
+    private sealed record Spoken(AudioClip? Clip, string? Failure);
 }

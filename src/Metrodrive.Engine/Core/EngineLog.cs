@@ -38,14 +38,24 @@ public sealed class EngineLog
 
     public void Error(string message) => Record(LogLevel.Error, message);
 
+    /// <summary>
+    /// An error with its detail (a stack trace) kept on the following lines of the same entry, in
+    /// memory and in the file; the echo shows the message alone.
+    /// </summary>
+    public void Error(string message, string? detail) => Record(LogLevel.Error, message, detail);
+
     public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    private void Record(LogLevel level, string message)
+    private void Record(LogLevel level, string message, string? detail = null)
     {
         var line = string.Create(CultureInfo.InvariantCulture, $"[{level.ToString().ToUpperInvariant()}] {message}");
-        lines.Enqueue(line);
-        while (lines.Count > KeptLines) lines.Dequeue();
-        file?.WriteLine(line);
-        if (level >= echoLevel) echo?.WriteLine(line);
+        var entry = string.IsNullOrEmpty(detail) ? line : line + Environment.NewLine + detail;
+        lock (lines)
+        {
+            lines.Enqueue(entry);
+            while (lines.Count > KeptLines) lines.Dequeue();
+            file?.WriteLine(entry);
+            if (level >= echoLevel) echo?.WriteLine(line);
+        }
     }
 }

@@ -17,3 +17,10 @@ public sealed class NotCopiedAttribute : Attribute;
 /// </summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Field, Inherited = true)]
 public sealed class SharedAttribute : Attribute;
+
+/// <summary>
+/// Marks a reference the level's builders or its wiring must fill before the component's first
+/// step; the content lint names every one left unset.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RequiredAttribute : Attribute;

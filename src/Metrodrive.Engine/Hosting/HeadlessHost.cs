@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Speech;
 
 namespace Metrodrive.Engine.Hosting;
 
@@ -18,6 +19,9 @@ public sealed record HostOptions
     public EngineLog? Log { get; init; }
 
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>The voice; by default a stand-in that is instant, the same everywhere and writes nothing.</summary>
+    public ISpeechSynthesiser? Speech { get; init; } = new PlaceholderSpeech();
 }
 
 /// <summary>
@@ -30,7 +34,7 @@ public sealed class HeadlessHost
     {
         options ??= new HostOptions();
         FrameTime = options.FrameTime;
-        World = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = options.Log })
+        World = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = options.Log, Speech = options.Speech })
         {
             ScreenSize = options.ScreenSize,
         };

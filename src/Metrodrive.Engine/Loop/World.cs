@@ -8,6 +8,7 @@ using Metrodrive.Engine.Input;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.Prefs;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Engine.Speech;
 using Metrodrive.Engine.UI;
 
 namespace Metrodrive.Engine.Loop;
@@ -17,6 +18,9 @@ public sealed record WorldOptions
     public int Seed { get; init; } = 1;
     public string? PreferencesPath { get; init; }
     public EngineLog? Log { get; init; }
+
+    /// <summary>The host's voice for spoken texts; none leaves the game silent where it would speak.</summary>
+    public ISpeechSynthesiser? Speech { get; init; }
 }
 
 /// <summary>
@@ -44,7 +48,7 @@ public sealed class World
         Random = new SeededRandom(options.Seed);
         Prefs = new Preferences(options.PreferencesPath, Log);
         Levels = new LevelManager(this);
-        Assets = new AssetLoader(this);
+        Assets = new AssetLoader(this, options.Speech);
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer(this);
         Graphics = new RenderSettings(this);
@@ -204,7 +208,7 @@ public sealed class World
         }
         catch (Exception e)
         {
-            Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}");
+            Log.Error($"{what} failed: {e.GetType().Name}: {e.Message}", e.StackTrace);
         }
     }
 
@@ -266,7 +270,7 @@ public sealed class World
         catch (Exception e)
         {
             c.enabled = false;
-            Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw in {step} and was disabled: {e.GetType().Name}: {e.Message}");
+            Log.Error($"{c.GetType().Name} on '{c.GameObject}' threw in {step} and was disabled: {e.GetType().Name}: {e.Message}", e.StackTrace);
         }
     }
 

@@ -18,16 +18,16 @@ namespace Metrodrive.Game.Cab;
 public sealed partial class panell : Component
 {
     /// <summary>Level data: the train object.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>Level data: the object carrying the sound dispatcher and the announcements.</summary>
-    public GameObject? C3;
+    [Required] public GameObject? C3;
 
     /// <summary>The door panel of the interface; set by the level start-up.</summary>
-    public GameObject? UIportes;
+    [Required] public GameObject? UIportes;
 
     /// <summary>The cabinet panel of the interface; set by the level start-up.</summary>
-    public GameObject? UIarmari;
+    [Required] public GameObject? UIarmari;
 
     // The key handle of the interface, fetched by transfget.
     private RectTransform? traction;
@@ -54,7 +54,7 @@ public sealed partial class panell : Component
     public float PEMAtimer;
 
     /// <summary>The reverser, positions 0 to 3; set by the level start-up.</summary>
-    public ReverserSlider? Inversor;
+    [Required] public ReverserSlider? Inversor;
 
     /// <summary>Door panel raised.</summary>
     public bool plegar;
@@ -99,9 +99,9 @@ public sealed partial class panell : Component
     public GameObject? slave;
 
     /// <summary>The two panel backgrounds; set by the level start-up.</summary>
-    public Image? PanellC1;
+    [Required] public Image? PanellC1;
 
-    public Image? PanellC2;
+    [Required] public Image? PanellC2;
 
     /// <summary>Grey level of the panel backgrounds, 0..1.</summary>
     public float color = 0.4f;

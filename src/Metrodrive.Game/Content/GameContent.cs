@@ -24,12 +24,11 @@ public static class GameContent
             {
                 try
                 {
-                    TrainSeriesLoader.Load(file);
+                    TrainSeriesLoader.Load(file, $"content/trains/{Path.GetFileName(file)}");
                 }
                 catch (TrainContentException e)
                 {
-                    var split = e.Message.IndexOf(": ", StringComparison.Ordinal);
-                    errors.Add(split < 0 ? new ContentError(file, "", e.Message) : new ContentError(e.Message[..split], "", e.Message[(split + 2)..]));
+                    errors.AddRange(e.Errors);
                 }
             }
         }

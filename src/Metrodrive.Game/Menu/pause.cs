@@ -80,7 +80,7 @@ public sealed class pause : Component
     public GameObject? segur;
 
     /// <summary>Level data: the main camera with its follow.</summary>
-    public GameObject? camera;
+    [Required] public GameObject? camera;
 
     /// <summary>Level data: the pause panel's button that opens the cabinet; unusable on a train of sound series 5.</summary>
     public Button? obrirarmari;
@@ -92,18 +92,18 @@ public sealed class pause : Component
     public float xpos;
 
     /// <summary>Level data: the object with the level loader.</summary>
-    public GameObject? load;
+    [Required] public GameObject? load;
 
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train's announcement object.</summary>
-    public GameObject? C3;
+    [Required] public GameObject? C3;
 
     /// <summary>Level data: the terminus prompt.</summary>
-    public GameObject? textDV;
+    [Required] public GameObject? textDV;
 
     /// <summary>Level data: the terminus dialog with the turn-the-train control.</summary>
-    public GameObject? DialogDV;
+    [Required] public GameObject? DialogDV;
 
     /// <summary>Distance of this drive and the part not yet saved, metres.</summary>
     public float distance;

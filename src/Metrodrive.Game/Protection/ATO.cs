@@ -102,7 +102,7 @@ public sealed partial class ATO : Component
     public GameObject? Portes;
 
     /// <summary>ATO start indicator, set by the level start-up.</summary>
-    public Image? atostart;
+    [Required] public Image? atostart;
 
     /// <summary>Level data: index 0 not ready to depart, 1 ready.</summary>
     public List<Sprite> Spraits = [];
@@ -114,13 +114,13 @@ public sealed partial class ATO : Component
     public int sistema0;
 
     /// <summary>Level data: the train's root object.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>Level data: the object carrying the train's sound dispatcher.</summary>
     public GameObject? C3;
 
     /// <summary>Permitted-speed needle on the speed dial, set by the level start-up.</summary>
-    public GameObject? agulla;
+    [Required] public GameObject? agulla;
 
     /// <summary>Level data: digit sprites; entry k shows the digit k.</summary>
     public List<Sprite> Nombres = [];
@@ -165,12 +165,12 @@ public sealed partial class ATO : Component
     public AudioSource? PT;
 
     /// <summary>Units and tens digit of the announced speed, set by the level start-up.</summary>
-    public Image? U;
+    [Required] public Image? U;
 
-    public Image? D;
+    [Required] public Image? D;
 
     /// <summary>ATP intervention indicator, set by the level start-up.</summary>
-    public Image? FATP;
+    [Required] public Image? FATP;
 
     /// <summary>Level data: intervention applied.</summary>
     public Sprite? l;

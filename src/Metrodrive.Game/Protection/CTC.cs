@@ -18,7 +18,7 @@ public sealed class CTC : Component
     public float iteratimer = 3;
 
     /// <summary>The player's train, set by the level start-up.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train ahead on the same track, set and cleared by the AI spawner.</summary>
     public GameObject? tren2;

@@ -7,13 +7,13 @@ internal static class AnnouncementClip
 {
     private const float GapSeconds = 0.25f;
 
-    public static AudioClip WithSpeech(AudioClip? chime, float[] speech)
+    public static AudioClip WithSpeech(AudioClip? chime, AudioClip speech)
     {
         var head = chime is null ? [] : chime.Samples.ToArray();
         var gap = (int)(GapSeconds * AudioClip.SampleRate);
-        var all = new float[head.Length + gap + speech.Length];
+        var all = new float[head.Length + gap + speech.SampleCount];
         head.CopyTo(all, 0);
-        speech.CopyTo(all, head.Length + gap);
+        speech.Samples.CopyTo(all.AsSpan(head.Length + gap));
         return AudioClip.FromSamples((chime?.Name ?? "megafonia") + "+veu", all);
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class Portes : Component
     public List<Estacions> PuntsDeParada = [];
 
     /// <summary>The cab's door panel, set by the level start-up.</summary>
-    public GameObject? UIportes;
+    [Required] public GameObject? UIportes;
 
     /// <summary>Height of the door panel at the start step, interface units.</summary>
     public float ypos;
@@ -93,7 +93,7 @@ public sealed partial class Portes : Component
     public GameObject? tren;
 
     /// <summary>The interface object carrying the pause menu, set by the level start-up.</summary>
-    public GameObject? pause;
+    [Required] public GameObject? pause;
 
     /// <summary>Unlatched doors by side: 0 side 1, 1 side 2, 2 both.</summary>
     public List<int> sideintelock = [0, 0, 0];

@@ -18,7 +18,7 @@ public sealed class megafonia : Component
     public const float FarDistance = 110f;
 
     /// <summary>Level data: the train object.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train is driven from its other end.</summary>
     public bool invertir;
@@ -43,12 +43,8 @@ public sealed class megafonia : Component
     public List<string> noms = [];
 
     /// <summary>The cab's caption label, set by the level start-up.</summary>
-    public Text? caption;
+    [Required] public Text? caption;
 
-    /// <summary>The speech synthesiser; the system's when none is given.</summary>
-    [NotCopied] public AnnouncementVoice? voice;
-
-    [NotCopied] private readonly List<(int Index, Task<float[]?> Speech)> pending = [];
     [NotCopied] private int captioned = -1;
 
     public override void Start()
@@ -77,7 +73,7 @@ public sealed class megafonia : Component
             if (elapsed > 3) Play(estacio);
             estacio--;
         }
-        TakeSpeech();
+        SwapInSpeech();
         ClearCaption();
     }
 
@@ -99,26 +95,24 @@ public sealed class megafonia : Component
         return tren.GetComponent<movcap>()?.LinePosition ?? tren.Transform.Position.X;
     }
 
+    // The host's voice speaks the names; each lands on a known later frame, so a replay hears it alike.
     private void RequestSpeech()
     {
-        var speaker = voice ?? AnnouncementVoice.Default;
         var language = World.Prefs.GetString("idiomes", "CA");
         for (var i = 0; i < MEGAFONIES.Count && i < noms.Count; i++)
-            if (noms[i].Length > 0) pending.Add((i, speaker.Speak(language, noms[i])));
+        {
+            if (noms[i].Length == 0) continue;
+            var record = MEGAFONIES[i];
+            World.Assets.LoadSpeech(AnnouncementText.Voice(language), AnnouncementText.Text(language, noms[i]), spoken =>
+            {
+                if (!IsDestroyed && spoken is not null) record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
+            });
+        }
     }
 
-    // The spoken names arrive on worker threads; the frame loop only looks at finished ones.
-    private void TakeSpeech()
+    // A playing announcement finishes as it started; the spoken one takes over from the next.
+    private void SwapInSpeech()
     {
-        for (var p = pending.Count - 1; p >= 0; p--)
-        {
-            var (index, speech) = pending[p];
-            if (!speech.IsCompleted) continue;
-            pending.RemoveAt(p);
-            if (!speech.IsCompletedSuccessfully || speech.Result is not { Length: > 0 } spoken) continue;
-            var record = MEGAFONIES[index];
-            record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
-        }
         foreach (var record in MEGAFONIES)
             if (record.source is { IsPlaying: false } source && source.clip != record.clip) source.clip = record.clip;
     }

@@ -15,7 +15,7 @@ public sealed class mirror : Component
     private const float Travel = 0.15f;
 
     /// <summary>Level data: the mirror panel.</summary>
-    public GameObject? mainM;
+    [Required] public GameObject? mainM;
 
     public bool opened;
 

@@ -62,7 +62,7 @@ public sealed partial class OBC : Component
     public List<GameObject> LLUMENAT = [];
 
     public GameObject? Amarker;
-    public GameObject? Portes;
+    [Required] public GameObject? Portes;
     public GameObject? Allums;
     public GameObject? Afars;
     public GameObject? Bmarker;
@@ -70,10 +70,10 @@ public sealed partial class OBC : Component
     public GameObject? Bfars;
 
     /// <summary>Cab camera of the normal end.</summary>
-    public GameObject? CAM1;
+    [Required] public GameObject? CAM1;
 
     /// <summary>Cab camera of the turned end.</summary>
-    public GameObject? CAM2;
+    [Required] public GameObject? CAM2;
 
     /// <summary>Start-delay timer, seconds.</summary>
     public float delaytimer = 1;

@@ -14,16 +14,16 @@ namespace Metrodrive.Game.Train;
 public sealed class actionFWD : Component
 {
     /// <summary>The train object: on-board computer, protection unit, traction controller.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train's manager object (panel).</summary>
-    public GameObject? gestor;
+    [Required] public GameObject? gestor;
 
     /// <summary>The object carrying the train's doors.</summary>
-    public GameObject? portes;
+    [Required] public GameObject? portes;
 
     /// <summary>The object carrying the train's sound dispatcher.</summary>
-    public GameObject? C3;
+    [Required] public GameObject? C3;
 
     private OBC? Obc => tren.Exists() ? tren.GetComponent<OBC>() : null;
 

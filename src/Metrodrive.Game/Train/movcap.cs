@@ -38,7 +38,7 @@ public sealed class movcap : Component
     public float retarder;
 
     /// <summary>The master controller, set by the level start-up.</summary>
-    public Slider? manipulador;
+    [Required] public Slider? manipulador;
 
     /// <summary>Drive towards decreasing line position.</summary>
     public bool invert;

@@ -11,7 +11,7 @@ public sealed class speed : Component
     private const float DegreesPerKmh = 2.7f;
 
     /// <summary>The needle; set by the level start-up.</summary>
-    public RectTransform? agulla;
+    [Required] public RectTransform? agulla;
 
     /// <summary>Level data: the car whose body gives the speed.</summary>
     public GameObject? C1;

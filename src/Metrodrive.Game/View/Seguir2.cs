@@ -17,7 +17,7 @@ public sealed class Seguir2 : Component
     public Vector3 diff;
 
     /// <summary>The part of the train followed.</summary>
-    public GameObject? target;
+    [Required] public GameObject? target;
 
     /// <summary>Level data: the camera sits behind its target instead of ahead.</summary>
     public bool reverse;

@@ -27,14 +27,14 @@ public sealed class seguir : Component
     // Pointer pixels per metre of pan.
     private const float PixelsPerMetre = 100;
 
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The body followed this frame.</summary>
     public GameObject? obj;
 
-    public GameObject? target;
+    [Required] public GameObject? target;
 
-    public GameObject? target2;
+    [Required] public GameObject? target2;
 
     public bool follow = true;
 

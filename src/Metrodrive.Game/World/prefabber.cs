@@ -34,10 +34,10 @@ public sealed class prefabber : Component
     public List<float> Spawnangles = [];
 
     /// <summary>Level data of the template: the train's root object.</summary>
-    public GameObject? Tren;
+    [Required] public GameObject? Tren;
 
     /// <summary>The level's global light, handed over by the level start-up.</summary>
-    public GameObject? Globalight;
+    [Required] public GameObject? Globalight;
 
     /// <summary>Train x at the end of the previous frame step, metres.</summary>
     public float xpos;

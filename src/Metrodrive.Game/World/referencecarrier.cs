@@ -6,22 +6,22 @@ namespace Metrodrive.Game.Level;
 public sealed class referencecarrier : Component
 {
     /// <summary>The bogie the main camera follows from the normal end.</summary>
-    public GameObject? bogie1;
+    [Required] public GameObject? bogie1;
 
     /// <summary>The bogie the main camera follows when the train is turned.</summary>
-    public GameObject? bogie2;
+    [Required] public GameObject? bogie2;
 
     /// <summary>The object carrying the sound dispatcher and announcements.</summary>
-    public GameObject? C3;
+    [Required] public GameObject? C3;
 
     /// <summary>What the cab camera of the normal end follows.</summary>
-    public GameObject? twist1;
+    [Required] public GameObject? twist1;
 
     /// <summary>What the cab camera of the turned end follows.</summary>
-    public GameObject? twist2;
+    [Required] public GameObject? twist2;
 
     /// <summary>The object carrying the train's doors.</summary>
-    public GameObject? doors;
+    [Required] public GameObject? doors;
 
     public List<GameObject> cotxes = [];
 }

@@ -17,42 +17,42 @@ namespace Metrodrive.Game.Level;
 public sealed class referencer : Component
 {
     /// <summary>The interface object carrying the command router.</summary>
-    public GameObject? HUD;
+    [Required] public GameObject? HUD;
 
     /// <summary>Cab camera of the normal end.</summary>
-    public GameObject? cam1;
+    [Required] public GameObject? cam1;
 
     /// <summary>Cab camera of the turned end.</summary>
-    public GameObject? cam2;
+    [Required] public GameObject? cam2;
 
     /// <summary>The on-board computer's button slot table.</summary>
     public List<Boto> Botons = [];
 
     /// <summary>The master controller.</summary>
-    public Slider? manipulador;
+    [Required] public Slider? manipulador;
 
     /// <summary>Cab controls usable only at standstill.</summary>
     public List<Button> interac = [];
 
     /// <summary>The protection intervention indicator.</summary>
-    public Image? FATP;
+    [Required] public Image? FATP;
 
     /// <summary>Units and tens digit of the next speed.</summary>
-    public Image? U;
+    [Required] public Image? U;
 
-    public Image? D;
+    [Required] public Image? D;
 
     /// <summary>The ATO start button's face, which lights when the train may leave.</summary>
-    public Image? atostart;
+    [Required] public Image? atostart;
 
     /// <summary>The level's global light.</summary>
-    public GameObject? Globalight;
+    [Required] public GameObject? Globalight;
 
     /// <summary>The main camera, carrying <see cref="seguir"/>.</summary>
-    public GameObject? cam;
+    [Required] public GameObject? cam;
 
     /// <summary>The key handle, which the cab panel takes from here.</summary>
-    public GameObject? traction;
+    [Required] public GameObject? traction;
 
     /// <summary>The key's lit ON caption.</summary>
     public GameObject? clauON;
@@ -64,48 +64,48 @@ public sealed class referencer : Component
     public List<GameObject> sac5K = [];
 
     /// <summary>The cab's door panel.</summary>
-    public GameObject? UIportes;
+    [Required] public GameObject? UIportes;
 
     /// <summary>The rear-view mirror panel.</summary>
-    public MirrorView? retrovisor;
+    [Required] public MirrorView? retrovisor;
 
     /// <summary>The backgrounds of the door panel and of the cabinet.</summary>
-    public Image? PanellC1;
+    [Required] public Image? PanellC1;
 
-    public Image? PanellC2;
+    [Required] public Image? PanellC2;
 
     /// <summary>The systems cabinet.</summary>
-    public GameObject? UIarmari;
+    [Required] public GameObject? UIarmari;
 
     /// <summary>The reverser.</summary>
-    public Slider? Inversor;
+    [Required] public Slider? Inversor;
 
     /// <summary>The cabinet's switch images, by the panel's fixed indices.</summary>
     public List<Image?> IM = [];
 
     /// <summary>The speedometer needle.</summary>
-    public RectTransform? agulla;
+    [Required] public RectTransform? agulla;
 
     /// <summary>The permitted-speed marker on the speed dial.</summary>
-    public GameObject? agullatp;
+    [Required] public GameObject? agullatp;
 
     /// <summary>The 7000 series' dial, shown when such a train is wired.</summary>
-    public GameObject? PANT7K;
+    [Required] public GameObject? PANT7K;
 
     /// <summary>The 7000 dial's speed needle.</summary>
-    public RectTransform? agulla7;
+    [Required] public RectTransform? agulla7;
 
     /// <summary>The 7000 dial's braking-curve marker; its image is the colour the protection gives it.</summary>
-    public GameObject? agullatp7;
+    [Required] public GameObject? agullatp7;
 
     /// <summary>The 7000 dial's supervised speed.</summary>
-    public Text? ATPS;
+    [Required] public Text? ATPS;
 
     /// <summary>The 7000 dial's current speed.</summary>
-    public Text? ACTS;
+    [Required] public Text? ACTS;
 
     /// <summary>The cab's caption of the station being announced.</summary>
-    public Text? announcementCaption;
+    [Required] public Text? announcementCaption;
 
     /// <summary>The passenger template of the train's platform.</summary>
     public GameObject? passfront;

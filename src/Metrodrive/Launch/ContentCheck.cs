@@ -2,7 +2,11 @@ using System.Text.Json;
 
 namespace Metrodrive.Launch;
 
-/// <summary>Checks every content file: lines, trains and texts by their own readers, anything else for plain JSON.</summary>
+/// <summary>
+/// Checks every content file (lines, trains and texts by their own readers, anything else for plain
+/// JSON), then builds each line level with each of its trains and names every required reference the
+/// wiring left unset.
+/// </summary>
 internal static class ContentCheck
 {
     public static int Run(string contentRoot, TextWriter stdout, TextWriter stderr)
@@ -37,7 +41,14 @@ internal static class ContentCheck
             }
         }
         stdout.WriteLine($"content: {files.Length} files checked, {errors} with errors");
-        return errors == 0 ? 0 : 2;
+        if (errors > 0) return 2;
+        // Only content that reads cleanly can be built: each line level with each of its trains.
+        var lines = Game.Content.Lines.LineLibrary.Load(contentRoot, requireAll: false);
+        if (lines.Lines.Count == 0) return 0;
+        var unwired = Game.Content.Levels.WiringCheck.Errors(lines);
+        foreach (var error in unwired) stderr.WriteLine(error);
+        stdout.WriteLine($"wiring: {lines.Lines.Sum(l => l.Trains.Count)} trains built on {lines.Lines.Count} lines, {unwired.Count} required references unwired");
+        return unwired.Count == 0 ? 0 : 2;
     }
 
     private static string FirstSentence(string message)

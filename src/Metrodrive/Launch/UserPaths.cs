@@ -1,6 +1,9 @@
 namespace Metrodrive.Launch;
 
-/// <summary>Where preferences and the log live: the XDG folders, else under the home folder.</summary>
+/// <summary>
+/// Where preferences, the log and the spoken-name cache live: the XDG folders, else under the
+/// home folder. The one place the game reads them.
+/// </summary>
 internal static class UserPaths
 {
     /// <summary><c>$XDG_CONFIG_HOME/metrodrive/prefs.json</c>, else <c>~/.config/metrodrive/prefs.json</c>; null without a home.</summary>
@@ -10,6 +13,10 @@ internal static class UserPaths
     /// <summary><c>$XDG_STATE_HOME/metrodrive/metrodrive.log</c>, else <c>~/.local/state/metrodrive/metrodrive.log</c>; null without a home.</summary>
     public static string? Log(Func<string, string?> environment) =>
         Under(environment, "XDG_STATE_HOME", Path.Combine(".local", "state"), "metrodrive.log");
+
+    /// <summary><c>$XDG_CACHE_HOME/metrodrive/announcements</c>, else <c>~/.cache/metrodrive/announcements</c>; null without a home.</summary>
+    public static string? SpeechCache(Func<string, string?> environment) =>
+        Under(environment, "XDG_CACHE_HOME", ".cache", "announcements");
 
     public static string? FromProcess(string name) => Environment.GetEnvironmentVariable(name);
 

@@ -1,3 +1,5 @@
+using Metrodrive.Engine.Speech;
+using Metrodrive.Speech;
 using Metrodrive.Window;
 
 namespace Metrodrive.Launch;
@@ -24,6 +26,7 @@ internal static class WindowRun
             Height = options.WindowSize.Height,
             BenchRender = options.BenchRender,
             Log = session.Log,
+            Speech = Voice(environment),
             Replay = session.Replay,
             Started = session.Attach,
             Finished = world =>
@@ -34,5 +37,12 @@ internal static class WindowRun
         });
         if (finishError is not null) throw finishError;
         return code;
+    }
+
+    // Each name is spoken once per machine and kept in the user's cache folder.
+    private static ISpeechSynthesiser Voice(Func<string, string?> environment)
+    {
+        var espeak = new EspeakSpeech(EspeakSpeech.Executable, TimeSpan.FromSeconds(10));
+        return UserPaths.SpeechCache(environment) is { } folder ? new SpeechCache(espeak, folder) : espeak;
     }
 }

@@ -33,7 +33,7 @@ public static class WindowHost
         using var fonts = FontSet.Load(log);
         if (options.BenchRender) return RenderBench.Run(window, fonts, log);
 
-        var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log })
+        var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log, Speech = options.Speech })
         {
             ScreenSize = window.Size,
         };

@@ -1,6 +1,7 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Speech;
 
 namespace Metrodrive.Window;
 
@@ -34,6 +35,9 @@ public sealed record WindowOptions
     public bool BenchRender { get; init; }
 
     public EngineLog? Log { get; init; }
+
+    /// <summary>The game's voice; none leaves the announcements to their chimes.</summary>
+    public ISpeechSynthesiser? Speech { get; init; }
 
     /// <summary>Recorded input played on top of the devices.</summary>
     public InputReplay? Replay { get; init; }

@@ -93,5 +93,22 @@ public class FrameLoopTests
         var line = Assert.Single(world.Log.Lines.Skip(linesBefore));
         Assert.Contains("Script on 'faulty' threw in Update", line, StringComparison.Ordinal);
         Assert.Contains("brake table is empty", line, StringComparison.Ordinal);
+        // The entry keeps where it was thrown, for whoever reads the log file.
+        Assert.Contains($"{Environment.NewLine}   at ", line, StringComparison.Ordinal);
+        Assert.Contains(nameof(A_component_that_throws_is_disabled_and_logged_while_the_loop_goes_on), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_echo_of_a_throwing_component_is_its_one_line_without_the_stack()
+    {
+        var echo = new StringWriter();
+        var world = new World(new WorldOptions { Log = new EngineLog(echo: echo) });
+        world.Create("faulty").AddComponent<Script>().update = () => throw new InvalidOperationException("brake table is empty");
+
+        world.Step(Frame);
+
+        var shown = echo.ToString().Trim();
+        Assert.Contains("brake table is empty", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', shown);
     }
 }

@@ -72,6 +72,39 @@ public class TrainSeriesLoaderTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    [Fact]
+    public void Every_error_in_a_file_is_reported_not_only_the_first()
+    {
+        var node = Shipped2000();
+        node["cars"]![2]!["mass"] = -3000;
+        node["gear"]!["tyre"] = 1;
+        node["livery"]!["body"] = "red";
+        node["traction"]!["UTMPB"] = "fast";
+
+        var e = Assert.Throws<TrainContentException>(() => TrainSeriesLoader.Parse(node.ToJsonString(), "s2000.json", "s2000"));
+
+        Assert.Equal(
+            [
+                "s2000.json: traction.UTMPB: expected a number, found \"fast\"",
+                "s2000.json: gear.tyre: unknown field",
+                "s2000.json: cars[2].mass: must be positive (got -3000)",
+                "s2000.json: livery.body: not a colour '#RRGGBB' (got 'red')",
+            ],
+            e.Errors.Select(x => x.ToString()));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_read_is_reported_once_not_judged_again()
+    {
+        var node = Shipped2000();
+        node["gear"]!.AsObject().Remove("wheelRadius");
+        node["cars"]![1]!["length"] = JsonValue.Create((string?)null);
+
+        var e = Assert.Throws<TrainContentException>(() => TrainSeriesLoader.Parse(node.ToJsonString(), "s2000.json", "s2000"));
+
+        Assert.Equal(["s2000.json: gear.wheelRadius: missing", "s2000.json: cars[1].length: is null"], e.Errors.Select(x => x.ToString()));
+    }
+
     private static JsonNode Shipped2000() =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(TrainSeriesLoader.DefaultFolder, "s2000.json")))!;
 

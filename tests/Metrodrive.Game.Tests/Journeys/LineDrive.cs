@@ -23,12 +23,13 @@ internal sealed class LineDrive
     // Braking the driver plans with, m/s²: well inside what −7 gives, so there is brake in hand.
     private const float PlannedBraking = 0.75f;
 
-    public LineDrive(string level, int code, int station, bool flip = false, StartMode start = StartMode.Off)
+    public LineDrive(string level, int code, int station, bool flip = false, StartMode start = StartMode.Off, HostOptions? options = null, Action<HeadlessHost>? watch = null)
     {
         Level = level;
         Code = code;
         Game = new MetrodriveGame(new LaunchSettings { Level = level, Train = code, Station = station, Flip = flip, Start = start });
-        Host = new HeadlessHost(Game);
+        Host = new HeadlessHost(Game, options);
+        watch?.Invoke(Host);
         Line = Game.Lines.Line(level)!;
         WaitForTrain();
     }

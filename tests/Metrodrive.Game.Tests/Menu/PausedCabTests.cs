@@ -149,3 +149,31 @@ public class PausedCabTests
         Assert.False(menu.textDV!.ActiveSelf || menu.DialogDV!.ActiveSelf, $"the terminus is offered again at {drive.Position} m");
     }
 }
+
+public class PauseButtonPlaceTests
+{
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_pause_button_the_terminus_banner_and_the_cab_view_never_overlap(int w, int h)
+    {
+        var drive = new LineDrive("JOC", 1, 25);
+        var host = drive.Host;
+        host.World.ScreenSize = new System.Numerics.Vector2(w, h);
+        var button = host.Find("HUD")!.FindChild("Pausa boto")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect(host.World.ScreenSize);
+        var banner = Menu(host).textDV!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect(host.World.ScreenSize);
+        var cab = host.Find("CAM1")!.GetComponent<Engine.Rendering.Camera>()!.PixelViewport(host.World.ScreenSize);
+
+        Assert.False(Overlap(button, banner), $"pause button {button} under the banner {banner}");
+        Assert.False(Overlap(button, cab), $"pause button {button} on the cab view {cab}");
+        Assert.False(Overlap(banner, cab), $"banner {banner} on the cab view {cab}");
+        Assert.True(banner.X >= 0 && banner.X + banner.Width <= w && button.Y + button.Height <= h, "cut off");
+    }
+
+    private static pause Menu(Engine.Hosting.HeadlessHost host) => host.Find("HUD")!.GetComponent<pause>()!;
+
+    private static bool Overlap(Engine.Rendering.Rect a, Engine.Rendering.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}

@@ -1,36 +1,50 @@
+using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
+using Metrodrive.Engine.Speech;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Stations;
 
 namespace Metrodrive.Game.Tests.Sound;
 
-public sealed class AnnouncementTests : IDisposable
+public sealed class AnnouncementTests
 {
-    private readonly string cache = Path.Combine(Path.GetTempPath(), "metrodrive-voice-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
-    }
-
     private static readonly AnnouncedStation[] Line =
         [new("Turó Blau", 0), new("Vall Serena", 400), new("Pont Vell", 800), new("Mirador", 1200), new("Riera Alta", 1600), new("Font Clara", 2000)];
 
+    /// <summary>A voice that takes its time and counts what it was asked.</summary>
+    private sealed class SlowVoice(int milliseconds) : ISpeechSynthesiser
+    {
+        private int asked;
+
+        public int Asked => asked;
+
+        public AudioClip? Synthesise(string language, string text)
+        {
+            Interlocked.Increment(ref asked);
+            Thread.Sleep(milliseconds);
+            return new PlaceholderSpeech().Synthesise(language, text);
+        }
+    }
+
+    private sealed class BrokenVoice : ISpeechSynthesiser
+    {
+        public AudioClip? Synthesise(string language, string text) => throw new InvalidOperationException("no voice today");
+    }
+
     private sealed class Scene
     {
-        public Scene(AnnouncementVoice voice, float start = 0)
+        public Scene(ISpeechSynthesiser? voice, float start = 0)
         {
-            World = new World();
+            World = new World(new WorldOptions { Speech = voice });
             World.Prefs.SetString("idiomes", "EN");
             Train = World.Create("Tren").At(start, 0);
             var so = Train.CreateChild("So");
             Caption = World.Create("Caption").AddComponent<Text>();
             TrainSoundRig.Attach(so, Train, new TrainSoundSetup { Dispatcher = 3, Series = 3000, Stations = Line, Caption = Caption });
             Announcer = so.GetComponent<megafonia>()!;
-            Announcer.voice = voice;
             World.Create("Camera").At(start, 0, -25).AddComponent<AudioListener>();
         }
 
@@ -50,12 +64,10 @@ public sealed class AnnouncementTests : IDisposable
         public void MoveTo(float x) => Train.Transform.Position = new System.Numerics.Vector3(x, 0, 0);
     }
 
-    private AnnouncementVoice Voice(string executable, double timeoutSeconds = 10) => new(executable, cache, TimeSpan.FromSeconds(timeoutSeconds));
-
     [Fact]
     public void Seventy_metres_past_station_four_the_fifth_is_announced_with_its_name_as_caption()
     {
-        var scene = new Scene(Voice("/nonexistent/espeak-ng"), start: 1500);
+        var scene = new Scene(voice: null, start: 1500);
         scene.Step(4 * 60);
         Assert.Equal(4, scene.Announcer.estacio);
         Assert.All(scene.Announcer.MEGAFONIES, r => Assert.False(r.source!.IsPlaying));
@@ -72,61 +84,62 @@ public sealed class AnnouncementTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_the_synthesiser_the_chime_plays_alone()
+    public void Without_a_voice_the_chime_plays_alone()
     {
-        var voice = Voice("/nonexistent/espeak-ng");
-        var scene = new Scene(voice);
+        var scene = new Scene(voice: null);
         scene.Step();
         var chime = scene.Announcer.MEGAFONIES[1].clip;
-        Assert.Null(await voice.Speak("EN", "Vall Serena"));
-        scene.Step(5);
+        scene.Step(AssetLoader.SpeechFrames + 5);
         Assert.Same(chime, scene.Announcer.MEGAFONIES[1].clip);
         Assert.Same(chime, scene.Announcer.MEGAFONIES[1].source!.clip);
     }
 
     [Fact]
-    public async Task A_slow_synthesiser_never_holds_a_frame_and_is_given_up()
+    public void A_failing_voice_leaves_the_chime_and_a_warning()
     {
-        var slow = Path.Combine(cache, "slow-voice");
-        Directory.CreateDirectory(cache);
-        File.WriteAllText(slow, "#!/bin/sh\nsleep 30\n");
-        if (OperatingSystem.IsWindows()) return;
-        File.SetUnixFileMode(slow, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var voice = Voice(slow, timeoutSeconds: 1);
-        var scene = new Scene(voice);
-        scene.Step(10);
-        var speech = voice.Speak("EN", "Vall Serena");
-        Assert.False(speech.IsCompleted);
-        var chime = scene.Announcer.MEGAFONIES[1].clip;
-        scene.Announcer.Play(1);
-        scene.Step(10);
-        Assert.Same(chime, scene.Announcer.MEGAFONIES[1].source!.clip);
-        Assert.Null(await speech);
+        var scene = new Scene(new BrokenVoice());
         scene.Step();
+        var chime = scene.Announcer.MEGAFONIES[1].clip;
+        scene.Step(AssetLoader.SpeechFrames + 5);
         Assert.Same(chime, scene.Announcer.MEGAFONIES[1].clip);
+        Assert.True(scene.World.Log.Contains("no voice today"), string.Join("\n", scene.World.Log.Lines));
     }
 
-    [Fact]
-    public async Task With_the_synthesiser_the_name_follows_the_chime_and_is_cached()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)]
+    public void The_spoken_name_follows_the_chime_on_the_same_frame_however_long_the_voice_takes(int milliseconds)
     {
-        var espeak = FindOnPath("espeak-ng");
-        // A generous limit: a loaded machine can take seconds to start the synthesiser.
-        var scene = new Scene(Voice(espeak ?? "/nonexistent/espeak-ng", timeoutSeconds: 60));
-        // Taken before the first frame: on a busy machine the name can already be in by the end of it.
+        var voice = new SlowVoice(milliseconds);
+        var scene = new Scene(voice);
+        // Taken before the first frame, when the chime is all there is.
         var chime = scene.Announcer.MEGAFONIES[2].clip!;
+        var asked = scene.World.Frame;
+        scene.Step(AssetLoader.SpeechFrames);
+        Assert.Same(chime, scene.Announcer.MEGAFONIES[2].clip);
+
         scene.Step();
-        var speech = await scene.Announcer.voice!.Speak("EN", "Pont Vell");
-        scene.Step();
-        if (espeak is null)
-        {
-            // A machine without the synthesiser keeps the chime: the fallback is the expected result.
-            Assert.Same(chime, scene.Announcer.MEGAFONIES[2].clip);
-            return;
-        }
-        Assert.NotNull(speech);
+
         var spoken = scene.Announcer.MEGAFONIES[2].clip!;
+        Assert.Equal(asked + AssetLoader.SpeechFrames + 1, scene.World.Frame);
         Assert.True(spoken.Length > chime.Length + 0.5f, $"announcement of {spoken.Length:0.00} s");
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(cache, "en"), "*.wav"));
+        Assert.Same(spoken, scene.Announcer.MEGAFONIES[2].source!.clip);
+        Assert.Equal(Line.Length, voice.Asked);
+    }
+
+    [Fact]
+    public void A_name_spoken_once_is_not_asked_for_again_when_the_train_is_rebuilt()
+    {
+        var voice = new SlowVoice(0);
+        var scene = new Scene(voice);
+        scene.Step(AssetLoader.SpeechFrames + 1);
+        scene.World.Destroy(scene.Announcer.GameObject);
+        scene.Step();
+        TrainSoundRig.Attach(scene.Train.CreateChild("So"), scene.Train, new TrainSoundSetup { Dispatcher = 3, Series = 3000, Stations = Line });
+        scene.Step(AssetLoader.SpeechFrames + 1);
+
+        Assert.Equal(Line.Length, voice.Asked);
+        Assert.True(scene.Train.FindChild("So")!.GetComponent<megafonia>()!.MEGAFONIES[2].clip!.Length > 1);
     }
 
     [Fact]
@@ -142,7 +155,4 @@ public sealed class AnnouncementTests : IDisposable
             Assert.InRange(removed, low, high);
         }
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }

@@ -42,6 +42,28 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_train_file_with_three_planted_errors_prints_three_lines()
+    {
+        var file = Path.Combine(Root, "trains", "s2000.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        node["gear"]!.AsObject().Remove("wheelMass");
+        node["cars"]![3]!["mass"] = -1;
+        node["livery"]!["nose"] = "pointy";
+        File.WriteAllText(file, node.ToJsonString());
+        var stderr = new StringWriter();
+
+        Assert.Equal(2, ContentCheck.Run(Root, new StringWriter(), stderr));
+
+        Assert.Equal(
+            [
+                "content/trains/s2000.json: gear.wheelMass: missing",
+                "content/trains/s2000.json: livery.nose: must be one of round, flat, slant (got 'pointy')",
+                "content/trains/s2000.json: cars[3].mass: must be positive (got -1)",
+            ],
+            stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void A_key_twice_in_any_other_file_is_named()
     {
         File.WriteAllText(Path.Combine(Root, "extra.json"), "{ \"a\": 1, \"a\": 2 }");
@@ -88,6 +110,6 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(0, ContentCheck.Run(Root, stdout, stderr));
 
         Assert.Equal("", stderr.ToString());
-        Assert.Equal($"content: {ShippedFiles} files checked, 0 with errors\n", stdout.ToString());
+        Assert.Equal($"content: {ShippedFiles} files checked, 0 with errors\nwiring: 9 trains built on 2 lines, 0 required references unwired\n", stdout.ToString());
     }
 }

@@ -24,6 +24,16 @@ public class UserPathsTests
         Assert.Equal(expected, UserPaths.Log(env));
     }
 
+    [Theory]
+    [InlineData("/xdg/cache", "/xdg/cache/metrodrive/announcements")]
+    [InlineData("", "/home/ana/.cache/metrodrive/announcements")]
+    [InlineData("cache", "/home/ana/.cache/metrodrive/announcements")]
+    public void Spoken_names_are_cached_in_the_cache_folder(string xdg, string expected)
+    {
+        var env = Environment(("XDG_CACHE_HOME", xdg), ("HOME", "/home/ana"));
+        Assert.Equal(expected, UserPaths.SpeechCache(env));
+    }
+
     private static Func<string, string?> Environment(params (string Name, string Value)[] values) =>
         name => values.FirstOrDefault(v => v.Name == name).Value;
 }

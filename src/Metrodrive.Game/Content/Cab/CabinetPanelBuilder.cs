@@ -69,10 +69,11 @@ internal static class CabinetPanelBuilder
         images[17] = Push(cabinet, words, router, "cabinet.autoshutdown", 17, CabinetArt.ShutdownIdle, new Vector2(900, 100), router.PEMA_OFF);
         TextButton(cabinet, words, router, "CLOSE", "cabinet.close", new Vector2(1, 0), new Vector2(-120, 60), new Vector2(180, 70), router.commuteplegar2);
 
-        // Tabs on the desk's top edge, beside the door panel: the door panel up and down, and the
-        // cabinet, which brings the door panel up with it, so no system is two tabs deep.
-        TextButton(desk.Desk, words, router, "PANEL", "desk.paneltab", new Vector2(1, 0), new Vector2(-740, CabDesk.Height + 24), new Vector2(170, 48), router.commuteplegar);
-        TextButton(desk.Desk, words, router, "CABINET", "cabinet.tab", new Vector2(1, 0), new Vector2(-930, CabDesk.Height + 24), new Vector2(170, 48), router.commutearmari);
+        // Tabs on the desk's top edge, under the door panel they raise: the door panel up and down,
+        // and the cabinet, which brings the door panel up with it, so no system is two tabs deep.
+        var tab = new Vector2(170, DoorPanel.TabClearance - 6);
+        TextButton(desk.Desk, words, router, "PANEL", "desk.paneltab", new Vector2(1, 0), new Vector2(-230, CabDesk.Height + tab.Y / 2), tab, router.commuteplegar);
+        TextButton(desk.Desk, words, router, "CABINET", "cabinet.tab", new Vector2(1, 0), new Vector2(-420, CabDesk.Height + tab.Y / 2), tab, router.commutearmari);
 
         return new CabinetPanelParts(cabinet, [.. images], doorFace, cabinetFace);
     }

@@ -22,6 +22,9 @@ internal static class DoorPanel
     private const float PanelHeight = 250;
     private const float Key = 86;
 
+    /// <summary>Room between the desk's top edge and the raised door panel, for the tabs, interface units.</summary>
+    public const float TabClearance = 50;
+
     private static readonly Sprite Plate = Sprite.Create("door panel", 64, 64, c =>
     {
         c.FillRoundedRect(0, 0, 64, 64, 12, Well);
@@ -41,7 +44,8 @@ internal static class DoorPanel
         Bind(desk.Botons, 7, router.SELLEFT);
         Bind(desk.Botons, 2, router.SELRIGHT);
 
-        var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + 10), new Vector2(Width, PanelHeight));
+        // Raised, it stands clear of the desk's tabs under it; lowered, it hides wholly behind the desk.
+        var panel = Ui.Element(hud, "UIportes", new Vector2(1, 0), new Vector2(-Width / 2 - 20, CabDesk.Height + PanelHeight / 2 + TabClearance), new Vector2(Width, PanelHeight));
         Ui.Picture(panel, Plate, catches: true);
         words.Label(panel, "Title", "doors.title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(200, 30), 24, Ink);
 

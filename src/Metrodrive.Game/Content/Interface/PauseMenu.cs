@@ -3,6 +3,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
 using Metrodrive.Game.Sound;
@@ -22,8 +23,8 @@ public static class PauseMenu
     // Open panels stand a little above the middle of the screen, clear of the tabs on the desk's top edge.
     private const float PanelMiddle = 0.54f;
 
-    // Top of the terminus prompt, as a share of the screen's height: the cab view ends above it.
-    private const float PromptTop = 0.68f;
+    // Top of the terminus prompt, as a share of the screen's height: just under the cab view.
+    private static readonly float PromptTop = LineLevel.CabViewport.Y - 0.015f;
 
     private static readonly Rgba Ink = new(236, 240, 246);
     private static readonly Rgba Accent = new(59, 167, 59);
@@ -116,8 +117,8 @@ public static class PauseMenu
         Press(stats, Caption, "stats.menu", new Vector2(250, -240), menu.Menu);
         Press(dialog, Caption, "terminus.turn", new Vector2(0, -60), () => router?.invert());
 
-        // Left of the cab view in the top right corner.
-        var button = Ui.IconButton(hud, "Pausa boto", new Vector2(1, 1), new Vector2(-570, -70), 100, PauseGlyph);
+        // Left of the cab view in the top right corner, which takes a share of the window's width.
+        var button = Ui.IconButton(hud, "Pausa boto", new Vector2(LineLevel.CabViewport.X, 1), new Vector2(-80, -70), 100, PauseGlyph);
         button.Button.onClick = menu.commute;
 
         Translations.Attach(hud, labels, tables);

@@ -31,8 +31,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     // A shade lighter, so the cab view reads as a picture of its own against the tunnel.
     private static readonly Rgba CabViewBack = new(34, 40, 54);
 
-    // The cab view: a small picture in the top right corner.
-    private static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
+    /// <summary>The cab view: a small picture in the top right corner, as shares of the window.</summary>
+    internal static readonly Rect CabViewport = new(0.745f, 0.695f, 0.245f, 0.285f);
 
     /// <summary>Vertical field of view of the main camera, degrees.</summary>
     internal const float MainFieldOfView = 42;
@@ -90,7 +90,13 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var cabWords = new Captions(texts);
         var displays = DriverDisplays.Build(hud, cabWords, texts, data);
         var desk = CabDesk.Build(hud, router, cabWords);
-        CabDesk.CameraButton(desk).onClick = follow.CommutaCAM;
+        var views = hud.AddComponent<vistes>(v =>
+        {
+            v.principal = main;
+            v.cabines = [cam1, cam2];
+            v.cantonada = CabViewport;
+        });
+        CabDesk.CameraButton(desk).onClick = views.commuta;
         desk.Desk.AddComponent<Iconer>(i =>
         {
             i.B = desk.Botons;

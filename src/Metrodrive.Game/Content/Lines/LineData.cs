@@ -12,7 +12,7 @@ public sealed class LineData
 {
     public required string File { get; init; }
 
-    /// <summary>The level the line is played in: "JOC" or "JOC1".</summary>
+    /// <summary>The level the line is played in, e.g. "JOC"; one level per line file.</summary>
     public required string Level { get; init; }
 
     /// <summary>The number the menu shows.</summary>

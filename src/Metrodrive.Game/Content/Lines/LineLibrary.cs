@@ -15,11 +15,19 @@ public sealed class LineLibrary
 
     private LineLibrary() { }
 
-    /// <summary>The files every build ships, by the level that reads them.</summary>
-    public static IReadOnlyList<(string Level, string FileName)> Files { get; } =
-        [("JOC", "joc.json"), ("JOC1", "joc1.json")];
-
     public const string MissionFile = "m1.json";
+
+    /// <summary>The line files the menu offers, which every install must hold; any other file of the folder is a line too.</summary>
+    public static IReadOnlyList<string> MenuFiles { get; } = ["joc.json", "joc1.json"];
+
+    /// <summary>The line files of a content folder: every JSON file of its lines folder but the mission's, in name order.</summary>
+    public static IReadOnlyList<string> FileNames(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, Folder);
+        if (!Directory.Exists(folder)) return [];
+        return [.. Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
+            .Where(n => n != MissionFile).Order(StringComparer.Ordinal)];
+    }
 
     public IReadOnlyList<ContentError> Errors => errors;
 
@@ -33,28 +41,31 @@ public sealed class LineLibrary
     public LineData? Line(string level) => lines.GetValueOrDefault(level);
 
     /// <summary>
-    /// Reads every line file under contentRoot/lines; errors name the file as content/lines/NAME.
-    /// Without requireAll a file that is not there is passed over instead of reported.
+    /// Reads every line file under contentRoot/lines (a new line is a new file, nothing more); errors
+    /// name the file as content/lines/NAME. With requireAll a missing menu line or mission file is an
+    /// error; without, what is not there is passed over.
     /// </summary>
     public static LineLibrary Load(string contentRoot, bool requireAll = true)
     {
         var lib = new LineLibrary();
-        bool Wanted(string file) => requireAll || File.Exists(Path.Combine(contentRoot, Folder, file));
-        foreach (var (level, file) in Files)
+        // A file the menu needs and cannot find is reported as unreadable, like any other it cannot read.
+        var files = requireAll ? [.. FileNames(contentRoot).Union(MenuFiles).Order(StringComparer.Ordinal)] : FileNames(contentRoot);
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in files)
         {
-            if (!Wanted(file)) continue;
             var line = ReadFile(Path.Combine(contentRoot, Folder, file), Display(file), lib.errors, LineReader.Read, (l, e) => new LineValidator(l, e).Run());
             if (line is null) continue;
-            if (line.Level != level) lib.errors.Add(new ContentError(Display(file), "level", $"\"{line.Level}\" where \"{level}\" belongs"));
-            else lib.lines[level] = line;
+            if (seen.TryGetValue(line.Level, out var other)) lib.errors.Add(new ContentError(Display(file), "level", $"\"{line.Level}\" is already the level of {Display(other)}"));
+            else (seen[line.Level], lib.lines[line.Level]) = (file, line);
         }
+        bool Wanted(string file) => requireAll || File.Exists(Path.Combine(contentRoot, Folder, file));
         if (!Wanted(MissionFile)) return lib;
         lib.Mission = ReadFile(Path.Combine(contentRoot, Folder, MissionFile), Display(MissionFile), lib.errors, MissionReader.Read,
             (m, e) =>
             {
                 // A line that failed has reported itself; its mission is not checked against nothing.
                 if (lib.Line(m.Line) is { } line) MissionReader.Check(m, line, e);
-                else if (Files.All(f => f.Level != m.Line)) e.Add("line", $"no line file for level \"{m.Line}\"");
+                else if (!lib.errors.Any(x => x.File != Display(MissionFile))) e.Add("line", $"no line file for level \"{m.Line}\"");
             });
         return lib;
     }
@@ -66,7 +77,7 @@ public sealed class LineLibrary
         var full = Path.GetFullPath(path);
         var name = Path.GetFileName(full);
         return string.Equals(Path.GetDirectoryName(full), folder, StringComparison.Ordinal)
-            && (name == MissionFile || Files.Any(f => f.FileName == name));
+            && name.EndsWith(".json", StringComparison.Ordinal);
     }
 
     /// <summary>Reads one line file from anywhere (tests and the editor's own checks).</summary>

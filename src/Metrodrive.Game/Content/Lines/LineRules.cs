@@ -30,8 +30,8 @@ public static class LineRules
     public const float MinRoll = 1f;
     public const float MaxRoll = 6f;
 
-    /// <summary>The train loader's slots a line may fill.</summary>
-    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S2000NR", "S3000", "S3000NR", "S5000", "SM1", "S7000"];
+    /// <summary>The train loader's slots a line may fill, in the order of the menu's train codes (code 1 is the first).</summary>
+    public static readonly IReadOnlyList<string> LoaderSlots = ["S2000", "S3000", "S5000", "S2000NR", "S3000NR", "SM1", "S7000"];
 
     /// <summary>The loader slot each train choice code names, as the level loader reads it.</summary>
     public static readonly IReadOnlyList<(int Code, string Slot)> TrainCodes =

@@ -24,6 +24,8 @@ internal sealed class StrictObject
 
     public string Path { get; }
 
+    public ContentErrors Errors => errors;
+
     public static StrictObject? From(JsonElement element, string path, ContentErrors errors)
     {
         if (element.ValueKind == JsonValueKind.Object) return new StrictObject(element, path, errors);
@@ -124,6 +126,54 @@ internal sealed class StrictObject
             i++;
         }
         return list;
+    }
+
+    /// <summary>Whether the field is written at all; an absent optional field takes its default.</summary>
+    public bool Has(string name) => element.TryGetProperty(name, out _);
+
+    /// <summary>An object that may be left out; null (and no error) when it is.</summary>
+    public StrictObject? OptionalObject(string name) => Has(name) ? Object(name) : Skip<StrictObject>(name);
+
+    public bool OptionalBool(string name, bool fallback = false) => Has(name) ? Bool(name) : Skip(name, fallback);
+
+    public float OptionalNumber(string name, float fallback = 0, float min = float.MinValue, float max = float.MaxValue) =>
+        Has(name) ? Number(name, min, max) : Skip(name, fallback);
+
+    /// <summary>A text that may be left out or written as null.</summary>
+    public string? OptionalText(string name, int maxLength = 200)
+    {
+        if (!Has(name) || element.GetProperty(name).ValueKind == JsonValueKind.Null) return Skip<string>(name);
+        return Text(name, maxLength);
+    }
+
+    private T? Skip<T>(string name, T? fallback = default)
+    {
+        read.Add(name);
+        return fallback;
+    }
+
+    /// <summary>A list item that must be a number.</summary>
+    public static float? NumberAt(JsonElement e, string path, ContentErrors errors)
+    {
+        if (e.ValueKind == JsonValueKind.Number && double.IsFinite(e.GetDouble()) && Math.Abs(e.GetDouble()) <= float.MaxValue) return (float)e.GetDouble();
+        errors.Add(path, $"expected a finite number, found {Describe(e)}");
+        return null;
+    }
+
+    /// <summary>A list item that must be a whole number.</summary>
+    public static int? IntAt(JsonElement e, string path, ContentErrors errors)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i)) return i;
+        errors.Add(path, $"expected a whole number, found {Describe(e)}");
+        return null;
+    }
+
+    /// <summary>A list item that must be a text.</summary>
+    public static string? TextAt(JsonElement e, string path, ContentErrors errors)
+    {
+        if (e.ValueKind == JsonValueKind.String) return e.GetString();
+        errors.Add(path, $"expected a text, found {Describe(e)}");
+        return null;
     }
 
     /// <summary>An object whose fields are all texts, in the file's order.</summary>

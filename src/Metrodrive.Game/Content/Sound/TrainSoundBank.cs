@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Game.Sound;
 
@@ -27,7 +28,7 @@ public static class TrainSoundBank
         lock (Cache)
         {
             // Each set has its own seeds, so making them side by side gives the same clips.
-            return warming ??= Task.Run(() => Parallel.ForEach(
+            return warming ??= AssetLoader.Prepare(() => Parallel.ForEach(
                 KnownSeries.SelectMany(series => new[] { (series, false), (series, true) }),
                 set => _ = Entries(TrainVoice.For(set.Item1, set.Item2), set.Item1 == 5000 ? SoundLayout.Compact : SoundLayout.Full)));
         }

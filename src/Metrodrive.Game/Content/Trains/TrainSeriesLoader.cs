@@ -1,25 +1,16 @@
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.RegularExpressions;
+using Metrodrive.Game.Content.Lines;
 
 namespace Metrodrive.Game.Content.Trains;
 
-/// <summary>A train file that cannot be used; the message is one line naming file, entry and field.</summary>
-public sealed class TrainContentException(string message) : Exception(message);
-
-/// <summary>Reads and checks the train series files. Unknown fields and impossible values are errors.</summary>
-public static partial class TrainSeriesLoader
+/// <summary>A train file that cannot be used: every problem found in it, each one line naming file, entry and field.</summary>
+public sealed class TrainContentException(IReadOnlyList<ContentError> errors) : Exception(errors.Count == 0 ? "train content error" : errors[0].ToString())
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A null where the file must hold a value is reported at its field, not met later as a crash.
-        RespectNullableAnnotations = true,
-    };
+    public IReadOnlyList<ContentError> Errors { get; } = errors;
+}
 
+/// <summary>Reads and checks the train series files. Unknown fields and impossible values are errors, and all of them are reported.</summary>
+public static class TrainSeriesLoader
+{
     /// <summary>The content folder next to the game, where the build copies it.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "trains");
 
@@ -35,9 +26,11 @@ public static partial class TrainSeriesLoader
         return all;
     }
 
-    public static TrainSeries Load(string file)
+    public static TrainSeries Load(string file) => Load(file, ShownName(file));
+
+    /// <summary>Reads <paramref name="file"/>, naming it <paramref name="shown"/> in every error.</summary>
+    public static TrainSeries Load(string file, string shown)
     {
-        var shown = ShownName(file);
         string text;
         try
         {
@@ -45,45 +38,31 @@ public static partial class TrainSeriesLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new TrainContentException($"{shown}: cannot be read ({e.Message})");
+            throw new TrainContentException([new ContentError(shown, "", $"cannot be read ({e.Message})")]);
         }
         return Parse(text, shown, Path.GetFileNameWithoutExtension(file));
     }
 
     public static TrainSeries Parse(string json, string shown, string id)
     {
-        if (Lines.JsonShape.Problems(json, shown) is [var first, ..]) throw new TrainContentException(first.ToString());
-        TrainSeries? series;
-        try
+        // Keys twice and broken characters first: what the reader would make of them is not worth reading.
+        if (JsonShape.Problems(json, shown) is { Count: > 0 } shape) throw new TrainContentException(shape);
+        var errors = new ContentErrors(shown);
+        using var doc = JsonText.Parse(json, errors);
+        if (doc is null) throw new TrainContentException(errors.List);
+        var series = TrainSeriesReader.Read(doc.RootElement, id, errors);
+        var unreadable = errors.List.Select(e => e.Path).ToList();
+        foreach (var problem in TrainSeriesRules.Problems(series))
         {
-            series = JsonSerializer.Deserialize<TrainSeries>(json, Options);
+            var split = problem.IndexOf(": ", StringComparison.Ordinal);
+            var (path, what) = split < 0 ? ("", problem) : (problem[..split], problem[(split + 2)..]);
+            // A value that could not be read has said so; its stand-in is not judged again.
+            if (unreadable.Any(u => u.Length > 0 && (path == u || path.StartsWith(u + ".", StringComparison.Ordinal) || path.StartsWith(u + "[", StringComparison.Ordinal)))) continue;
+            errors.Add(path, what);
         }
-        catch (JsonException e)
-        {
-            throw new TrainContentException($"{shown}: {Describe(e)}");
-        }
-        if (series is null) throw new TrainContentException($"{shown}: empty file");
-        series.Id = id;
-        var problem = TrainSeriesRules.FirstProblem(series);
-        if (problem is not null) throw new TrainContentException($"{shown}: {problem}");
+        if (errors.Any) throw new TrainContentException(errors.List);
         return series;
     }
-
-    private static string Describe(JsonException e)
-    {
-        var path = (e.Path ?? "$").TrimStart('$').TrimStart('.');
-        var message = e.Message;
-        if (UnknownField().Match(message) is { Success: true } unknown)
-            return $"{path}: unknown field";
-        if (NullValue().IsMatch(message))
-            return $"{path}: is null";
-        if (MissingFields().Match(message) is { Success: true } missing)
-            return $"{Join(path, missing.Groups[1].Value.Replace("'", "", StringComparison.Ordinal))}: missing";
-        var line = e.LineNumber is { } l ? string.Create(CultureInfo.InvariantCulture, $" (line {l + 1})") : "";
-        return $"{(path.Length == 0 ? "file" : path)}: not valid{line}";
-    }
-
-    private static string Join(string path, string field) => path.Length == 0 ? field : $"{path}.{field}";
 
     private static string ShownName(string file)
     {
@@ -92,13 +71,4 @@ public static partial class TrainSeriesLoader
         var at = full.LastIndexOf(marker, StringComparison.Ordinal);
         return at < 0 ? file : full[(at + 1)..].Replace(Path.DirectorySeparatorChar, '/');
     }
-
-    [GeneratedRegex("The JSON property '([^']+)' could not be mapped")]
-    private static partial Regex UnknownField();
-
-    [GeneratedRegex("doesn't allow (setting|getting) null values")]
-    private static partial Regex NullValue();
-
-    [GeneratedRegex("missing required properties including: (.+?)\\.?$")]
-    private static partial Regex MissingFields();
 }

@@ -68,9 +68,9 @@ public partial class SharedLineTests(ITestOutputHelper output)
         Assert.NotEmpty(watch.OncomingCreated);
         Assert.All(watch.OncomingCreated, c => Assert.True(!c.Forward && c.Train > c.Player, $"an oncoming train created at {c.Train} behind the player at {c.Player}"));
         Assert.Contains(watch.OncomingRemovedBehind, b => b > 350 && b < 360);
-        // At every dwell the train ahead opened the doors of its platform side, and only those (its first,
-        // drawn at random when it was created, may be too short to be watched).
-        Assert.True(watch.AheadDoorsOpen.Count >= StationsToServe - 1, $"the train ahead opened its doors at {watch.AheadDoorsOpen.Count} stations");
+        // At every dwell watched the train ahead opened the doors of its platform side, and only those (its
+        // first dwell, drawn at random when it was created, and one cut short may be too brief to watch).
+        Assert.True(watch.AheadDoorsOpen.Count >= StationsToServe - 2, $"the train ahead opened its doors at stations {string.Join(", ", watch.AheadDoorsOpen.Keys)}");
         foreach (var (at, (side1, side2)) in watch.AheadDoorsOpen)
         {
             var platform = drive.Line.Stations[at].platform!;

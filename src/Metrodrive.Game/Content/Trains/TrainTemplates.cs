@@ -60,6 +60,11 @@ public static class TrainTemplates
                 if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
             });
         }
+        else
+        {
+            foreach (var frame in pantographs)
+                if (frame.GetComponent<PANTO>() is { } pantograph) pantograph.MOV = 0;
+        }
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
 

@@ -80,6 +80,8 @@ public sealed class TimerCTC : Component
     /// <summary>Takes the normal board list and the train's station as they stand now, then wakes the line strip beside it.</summary>
     public void begin()
     {
+        // The board texts are made here, at the start, never in a running frame.
+        _ = ClockTexts.Time(0, 0);
         Timers = TimersN;
         ShowActiveBoards();
         estacio = Protection?.statint ?? 0;

@@ -19,6 +19,12 @@ public static class DrawLayers
     /// <summary>The rails of the near track and what stands on them.</summary>
     public const string NearTrack = "Near Track";
 
+    /// <summary>Station pieces that stand in front of a train on the far track.</summary>
+    public const string FarTrainFront = "TrenFront";
+
+    /// <summary>Station pieces between the tracks that the train on the near track passes in front of.</summary>
+    public const string NearTrainFront = "Estacions Front";
+
     /// <summary>Trains on the near track (depth 0).</summary>
     public const string NearTrain = SortingLayers.Train;
 
@@ -34,7 +40,7 @@ public static class DrawLayers
     public static IReadOnlyList<string> Order { get; } =
     [
         SortingLayers.Background, SortingLayers.Far, SortingLayers.Scenery, SortingLayers.Track, SortingLayers.Default,
-        FarInterior, FarTrain, Island, NearTrack, Interior, NearTrain, SortingLayers.Foreground, SortingLayers.Overlay,
+        FarInterior, FarTrain, FarTrainFront, Island, NearTrainFront, NearTrack, Interior, NearTrain, SortingLayers.Foreground, SortingLayers.Overlay,
     ];
 
     /// <summary>The layer of a train standing at depth <paramref name="z"/>.</summary>

@@ -27,8 +27,11 @@ public sealed class AssetLoader
     private readonly List<(Task<Spoken> Speech, Action<AudioClip?> Done, long Due)> speechRequests = [];
     private readonly Dictionary<string, Func<GameObject>> builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> templates = new(StringComparer.Ordinal);
-    private readonly List<(AssetReference Ref, Action<GameObject> Done, long Frame)> requests = [];
-    private readonly List<(AssetReference Ref, Action<GameObject> Done, long Frame)> due = [];
+    private readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
+    private readonly List<Request> requests = [];
+    private readonly List<Request> due = [];
+
+    private readonly record struct Request(AssetReference Ref, Action<GameObject> Done, Action<string>? Failed, long Frame);
 
     internal AssetLoader(World world, ISpeechSynthesiser? speech)
     {
@@ -49,15 +52,18 @@ public sealed class AssetLoader
 
     public int PendingCount => requests.Count;
 
-    /// <summary>Requests a template; returns false (and logs) for an unknown reference.</summary>
-    public bool Load(AssetReference reference, Action<GameObject> onLoaded)
+    /// <summary>
+    /// Requests a template; returns false (and logs) for an unknown reference. A template that fails
+    /// to build calls <paramref name="onFailed"/> with the reason, on the frame it would have arrived.
+    /// </summary>
+    public bool Load(AssetReference reference, Action<GameObject> onLoaded, Action<string>? onFailed = null)
     {
         if (!builders.ContainsKey(reference.Key))
         {
             world.Log.Error($"asset '{reference.Key}' is not known; the load is dropped");
             return false;
         }
-        requests.Add((reference, onLoaded, world.Frame));
+        requests.Add(new Request(reference, onLoaded, onFailed, world.Frame));
         return true;
     }
 
@@ -73,8 +79,10 @@ public sealed class AssetLoader
         catch (Exception e)
         {
             world.Log.Error($"asset '{reference.Key}' failed to build: {e.Message}");
+            failures[reference.Key] = e.Message;
             return null;
         }
+        failures.Remove(reference.Key);
         templates[reference.Key] = t;
         return t;
     }
@@ -126,11 +134,12 @@ public sealed class AssetLoader
             if (requests[i].Frame < world.Frame) { due.Add(requests[i]); requests.RemoveAt(i); }
             else i++;
         }
-        foreach (var (reference, done, _) in due)
+        foreach (var request in due)
         {
-            var template = Template(reference);
-            if (template is null) continue;
-            world.Guard($"load callback of '{reference.Key}'", () => done(template));
+            var template = Template(request.Ref);
+            if (template is not null) world.Guard($"load callback of '{request.Ref.Key}'", () => request.Done(template));
+            else if (request.Failed is { } failed)
+                world.Guard($"load failure callback of '{request.Ref.Key}'", () => failed(failures.GetValueOrDefault(request.Ref.Key, "it did not build")));
         }
     }
 

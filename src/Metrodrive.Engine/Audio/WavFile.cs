@@ -88,7 +88,11 @@ public static class WavFile
             else if (tag == "data")
             {
                 if (channels < 1) throw new InvalidDataException("WAV data before its format");
-                return new WavData(Samples(reader.ReadBytes(size), format, bits), channels, rate);
+                // A streaming writer that never went back leaves the size open: the data runs to the end.
+                var open = size is < 0 or int.MaxValue;
+                var bytes = reader.ReadBytes(open ? (int)Math.Min(int.MaxValue, stream.Length - stream.Position) : size);
+                if (!open && bytes.Length < size) throw new InvalidDataException($"WAV data cut short: {bytes.Length} of {size} bytes");
+                return new WavData(Samples(bytes, format, bits), channels, rate);
             }
             else
             {

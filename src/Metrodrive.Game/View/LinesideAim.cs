@@ -22,7 +22,7 @@ public sealed class LinesideAim : Component
     public float depth = -9;
 
     /// <summary>How far the camera looks back along the line, degrees.</summary>
-    public float yaw = 30;
+    public float yaw = 35;
 
     private GameObject? tren;
 

@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
+using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.View;
 
@@ -44,8 +45,12 @@ public sealed class distact : Component
     {
         // The level's cameras start before the train arrives; they look for it until it does.
         if (!tren.Exists()) tren = World.Find("Tren");
-        Switch(tren.Exists() && MathF.Abs(tren.Transform.Position.X - Transform.Position.X) < Reach);
+        Switch(tren.Exists() && MathF.Abs(LinePosition(tren) - Transform.Position.X) < Reach);
     }
+
+    // The train's root stays where it was placed while its cars run; the traction knows where the train is.
+    private static float LinePosition(GameObject train) =>
+        train.GetComponent<movcap>() is { } traction ? traction.LinePosition : train.Transform.Position.X;
 
     private void Switch(bool on)
     {

@@ -76,14 +76,25 @@ public sealed class loadscreen : Component
         if (!slave.Exists() || slave.GetComponent<Carrier>() is not { } carrier) return;
         trenint = carrier.TREN;
         Listen(false);
+        // Code 0 chooses no train: the first-run warm-up loads the line behind the panel for itself.
+        if (trenint == 0)
+        {
+            World.Log.Info("train choice code 0 chooses no train; the line waits behind its panel");
+            return;
+        }
         if (Slot(trenint) is { } reference) Spawn(reference);
-        else World.Log.Error($"train choice code {trenint} names no train on line '{GameObject.Level}'; the loading panel stays down");
+        else onLoadFailed($"train choice code {trenint} names no train on this line");
     }
 
     public override void Update()
     {
-        if (!tren.Exists()) return;
         var dt = World.Time.DeltaTime;
+        if (!tren.Exists())
+        {
+            // A drive whose train could not be had still takes its panel down to the menu.
+            if (tiramunt) Lower(dt);
+            return;
+        }
         timer -= dt;
         if (tutorial || ScenerySettled() || timer < 0) prefabload = true;
         passtimer -= dt;
@@ -101,23 +112,38 @@ public sealed class loadscreen : Component
                 kill();
             }
         }
-        if (tiramunt && loadPanel.Exists())
+        if (tiramunt) Lower(dt);
+    }
+
+    private void Lower(float dt)
+    {
+        if (!loadPanel.Exists()) return;
+        loadPanel.SetActive(true);
+        LoadingPanel.Move(loadPanel, -LoadingPanel.SlideSpeed * dt);
+        if (LoadingPanel.Y(loadPanel) < 0)
         {
-            loadPanel.SetActive(true);
-            LoadingPanel.Move(loadPanel, -LoadingPanel.SlideSpeed * dt);
-            if (LoadingPanel.Y(loadPanel) < 0)
-            {
-                loadPanel.SetParent(null, keepWorldPosition: false);
-                World.DontDestroyOnLoad(loadPanel);
-                loadPanel.Transform.LocalPosition = Vector3.Zero;
-                LoadingPanel.SetY(loadPanel, 0);
-                World.Levels.Load("MENU");
-                kill();
-            }
+            loadPanel.SetParent(null, keepWorldPosition: false);
+            World.DontDestroyOnLoad(loadPanel);
+            loadPanel.Transform.LocalPosition = Vector3.Zero;
+            LoadingPanel.SetY(loadPanel, 0);
+            World.Levels.Load("MENU");
+            kill();
         }
     }
 
-    public void Spawn(AssetReference a) => World.Assets.Load(a, onLoadDone);
+    public void Spawn(AssetReference a)
+    {
+        if (!World.Assets.Load(a, onLoadDone, onLoadFailed)) onLoadFailed($"no train template '{a.Key}'");
+    }
+
+    /// <summary>The train cannot be had: back to the menu, saying why, instead of a panel that never lifts.</summary>
+    public void onLoadFailed(string reason)
+    {
+        World.Log.Error($"the train of line '{GameObject.Level}' cannot be made ready ({reason}); back to the menu");
+        DriveNotice.Show(World, reason);
+        if (slave.Exists()) World.Destroy(slave);
+        Menu();
+    }
 
     public void onLoadDone(GameObject result)
     {
@@ -130,13 +156,13 @@ public sealed class loadscreen : Component
     public void setup()
     {
         if (GetComponent<referencer>() is not { } wiring) return;
-        // A train the displays cannot serve is not started: the level stays behind its loading panel.
+        // A train the displays cannot serve is not started: back to the menu, saying why.
         if (wiring.Refusal(tren!, gestor!) is { } problem)
         {
-            World.Log.Error($"the drive cannot start: {problem}");
             World.Destroy(tren);
             tren = null;
             gestor = null;
+            onLoadFailed($"the drive cannot start: {problem}");
             return;
         }
         wiring.hazlotuyo(tren!, gestor!);

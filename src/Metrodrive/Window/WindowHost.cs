@@ -27,7 +27,23 @@ public static class WindowHost
         var log = options.Log ?? new EngineLog(echo: Console.Error);
         if (!DisplayProbe.DisplayAvailable()) return NoDisplay();
         RaylibLog.RouteTo(log);
-        using var window = GameWindow.Open(options, log);
+        // The display can go between the probe and the window (a test server shut down, a session
+        // ended); Raylib then reports it and would carry on into a crash.
+        RaylibLog.PlatformFailed = () =>
+        {
+            log.Error("the window could not be opened: the display or its graphics went away");
+            Environment.Exit(NoDisplay());
+        };
+        GameWindow? opened;
+        try
+        {
+            opened = GameWindow.Open(options, log);
+        }
+        finally
+        {
+            RaylibLog.PlatformFailed = null;
+        }
+        using var window = opened;
         if (window is null) return NoDisplay();
 
         using var fonts = FontSet.Load(log);
@@ -69,6 +85,7 @@ public static class WindowHost
             renderer.Draw(world);
             var last = options.Frames is { } n && frame == n - 1;
             if (last && options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, log)) exitCode = 1;
+            if (last) log.Info(string.Create(CultureInfo.InvariantCulture, $"last frame: {renderer.DrawCalls} draw calls, {renderer.Textures} textures"));
             Raylib.EndDrawing();
             if (frame == 0) log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after the process started"));
         }
@@ -79,6 +96,7 @@ public static class WindowHost
     private static int NoDisplay()
     {
         Console.Error.WriteLine(NoDisplayMessage);
+        Console.Error.Flush();
         return NoDisplayExitCode;
     }
 }

@@ -144,3 +144,24 @@ public class LevelLoadClockTests
         Assert.Equal(0f, world.Time.TimeScale);
     }
 }
+
+public class AssetFailureTests
+{
+    [Fact]
+    public void A_template_that_fails_to_build_reports_why_on_the_frame_it_was_due()
+    {
+        var world = new World();
+        world.Assets.Register("train", () => throw new InvalidOperationException("no such series"));
+        string? reason = null;
+        var arrived = false;
+
+        Assert.True(world.Assets.Load(new AssetReference("train"), _ => arrived = true, r => reason = r));
+        world.Step(1f / 60f);
+        Assert.Null(reason);
+        world.Step(1f / 60f);
+
+        Assert.False(arrived);
+        Assert.Equal("no such series", reason);
+        Assert.True(world.Log.Contains("failed to build"));
+    }
+}

@@ -4,6 +4,7 @@ using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
+using Metrodrive.Game.Level.Looks;
 
 namespace Metrodrive.Game.Tests.Content;
 
@@ -164,9 +165,15 @@ public class SceneryTemplateTests
         var art = SceneryArt.For(SceneryPalette.For(line));
         var used = line.PREFABS
             .SelectMany(b => world.Assets.Template(SceneryTemplates.Reference(line, b))!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            .Select(r => r.sprite!)
-            .ToHashSet();
-        Assert.All(used, s => Assert.Contains(s, art.All));
+            .ToList();
+        // Dirt overlays start bare and draw from the line's own dirt pictures.
+        var dirt = used.Where(r => r.sprite is null).ToHashSet();
+        Assert.All(used.Except(dirt), r => Assert.Contains(r.sprite!, art.All));
+        Assert.NotEmpty(dirt);
+        var dirtPictures = line.PREFABS
+            .SelectMany(b => world.Assets.Template(SceneryTemplates.Reference(line, b))!.GetComponentsInChildren<brutícia>(includeInactive: true))
+            .SelectMany(d => { Assert.Subset(dirt, d.bruticies.ToHashSet()); return d.sprites; });
+        Assert.All(dirtPictures, s => Assert.Contains(s, art.All));
         Assert.True(art.All.Count < 40, $"{art.All.Count} pictures");
     }
 

@@ -82,6 +82,34 @@ public class PassengerJourneyTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Running_forward_past_17000_to_17050_on_line_three_sends_every_rider_to_the_doors_before_the_terminus()
+    {
+        var drive = new LineDrive("JOC", 1, 24);
+        var riders = drive.Train.GetComponent<passatgers>()!;
+        var doors = drive.Train.GetComponentInChildren<Portes>(includeInactive: true)!;
+        drive.PowerUp();
+        drive.SelectAtp();
+        drive.Host.Press("w");
+        drive.Host.RunFrames(2);
+        drive.Host.Press("e");
+        drive.Host.RunSeconds(20);
+        var aboard = drive.Host.World.All<passmind>().Where(a => a.abord).ToList();
+        Assert.NotEmpty(aboard);
+        Close(drive, doors);
+        // Looked at on the first frames past the end of the stretch, still short of the terminus block whose loading would wake them anyway.
+        string? seen = null;
+        drive.Host.AfterFrame += () =>
+        {
+            if (seen is not null || drive.Position <= 17050 || drive.Position >= drive.Line.PREFABS[^1].LL) return;
+            var riding = aboard.Count(a => a.fase < passmind.BackToDoor || !a.enabled);
+            seen = $"{riding} of {aboard.Count} riders still riding at {drive.Position:0.0} m";
+        };
+        drive.DriveTo(25, cruise: 30);
+        Assert.True(seen is not null, $"{drive.State()} xred {drive.Ato.xred}");
+        Assert.Equal($"0 of {aboard.Count} riders still riding", seen?[..seen.IndexOf(" at ", StringComparison.Ordinal)]);
+    }
+
+    [Fact]
     public void Line_three_is_emptied_between_17000_and_17050_running_forward_and_near_its_start_turned()
     {
         var line = new MetrodriveGame().Lines.Line("JOC")!;
@@ -106,20 +134,25 @@ public class PassengerJourneyTests(ITestOutputHelper output)
     // The chime, the close, and traction free once the last door has latched 3 s later.
     private static void CloseAndLeave(LineDrive drive, Portes doors)
     {
+        Close(drive, doors);
+        drive.SetNotch(2);
+        drive.Host.RunUntil(() => drive.Speed > 1, 5, "the train to pull away", drive.State);
+    }
+
+    private static void Close(LineDrive drive, Portes doors)
+    {
         // Let the last passers' hold timers run out first.
         drive.Host.RunSeconds(1);
         drive.Host.Press("space");
         drive.Host.RunFrames(1);
-        drive.Host.Press("a");
+        drive.Host.Press(doors.UL2 ? "q" : "a");
         drive.Host.RunFrames(1);
-        Assert.False(doors.openg || doors.UL1, "side 1 still unlocked after closing");
+        Assert.False(doors.openg || doors.UL1 || doors.opengi || doors.UL2, "a side still unlocked after closing");
         var closed = drive.Host.Frame;
         drive.Host.RunUntil(() => doors.CARIL[0] == 0, 4, "every door to latch", () => $"{doors.CARIL[0]} unlatched");
         var latched = (drive.Host.Frame - closed) * drive.Host.FrameTime;
         Assert.InRange(latched, 2.9f, 3.1f);
         Assert.False(doors.AnyUnlatched);
-        drive.SetNotch(2);
-        drive.Host.RunUntil(() => drive.Speed > 1, 5, "the train to pull away", drive.State);
     }
 
     // Spawn entry k is the platform of scenery block k + 1.

@@ -2,6 +2,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Level.Looks;
+using Metrodrive.Game.Train;
 using Metrodrive.Game.Tests.Level;
 
 namespace Metrodrive.Game.Tests.Looks;
@@ -158,5 +159,53 @@ public class LooksComponentTests
         host.RunFrames(2);
         Assert.All(overlays, o => Assert.Contains(o.sprite, sprites));
         Assert.True(overlays.Select(o => o.sprite).Distinct().Count() > 1, "forty overlays all drew the same dirt");
+    }
+
+    [Theory]
+    [InlineData(false, "BACK", DrawLayers.NearTrainFront)]
+    [InlineData(true, "FRONT", DrawLayers.FarTrainFront)]
+    public void The_running_end_picks_the_set_shown_and_its_layer(bool turned, string shown, string layer)
+    {
+        GameObject? front = null, back = null;
+        var renderers = new List<SpriteRenderer>();
+        var host = new HeadlessHost(new SceneGame(world =>
+        {
+            world.Create("Tren").AddComponent<OBC>(o => (o.gitotal, o.enabled) = (turned, false));
+            var piece = world.Create("Parada");
+            front = piece.CreateChild("FRONT");
+            back = piece.CreateChild("BACK");
+            renderers.Add(front.AddComponent<SpriteRenderer>());
+            renderers.Add(back.AddComponent<SpriteRenderer>());
+            piece.AddComponent<layerizer>(l => (l.SR, l.FRONT, l.BACK) = (renderers, [front], [back]));
+        }));
+        host.RunFrames(2);
+        Assert.Equal(shown == "FRONT", front!.ActiveSelf);
+        Assert.Equal(shown == "BACK", back!.ActiveSelf);
+        Assert.All(renderers, r => Assert.Equal(layer, r.sortingLayer));
+    }
+
+    [Fact]
+    public void A_mesher_keeps_its_renderer_built_from_the_stored_arrays()
+    {
+        mesher? m = null;
+        var host = new HeadlessHost(new SceneGame(world =>
+        {
+            m = world.Create("Hill").AddComponent<mesher>(x =>
+            {
+                x.newVertices = [new(0, 0, 0), new(1, 2, 0), new(2, 0, 0)];
+                x.newUV = [new(0, 0), new(0.5f, 1), new(1, 0)];
+                x.newTriangles = [0, 1, 2];
+            });
+        }));
+        host.RunFrames(2);
+        var mesh = m!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(3, mesh.vertices.Length);
+        Assert.True(mesh.IsValid);
+        m.newVertices = [new(0, 0, 0), new(1, 3, 0), new(2, 0, 0), new(3, 3, 0)];
+        m.newUV = [new(0, 0), new(0.3f, 1), new(0.6f, 0), new(1, 1)];
+        m.newTriangles = [0, 1, 2, 1, 3, 2];
+        host.RunFrames(1);
+        Assert.Equal(4, mesh.vertices.Length);
+        Assert.Equal(6, mesh.triangles.Length);
     }
 }

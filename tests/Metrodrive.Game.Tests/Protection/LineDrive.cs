@@ -87,17 +87,20 @@ internal sealed class LineDrive
     /// <summary>Called after every frame with the state it left.</summary>
     public Action? Watch { get; set; }
 
+    /// <summary>The frame time the drive steps at, seconds: a slow machine's frames are longer.</summary>
+    public float FrameTime { get; set; } = Frame;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            World.Step(Frame, Input);
-            Time += Frame;
+            World.Step(FrameTime, Input);
+            Time += FrameTime;
             Watch?.Invoke();
         }
     }
 
-    public void Run(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void Run(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
     /// <summary>M25, ATP, then ATO, as a driver selects them at a stand.</summary>
     public void SelectAto()
@@ -114,7 +117,7 @@ internal sealed class LineDrive
     public void HoldStart(float seconds = 1.6f)
     {
         var from = World.Frame;
-        var frames = (int)MathF.Round(seconds / Frame);
+        var frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
         Input.KeyDown(from, "x");
         Input.KeyUp(from + frames, "x");
         Step(frames + 1);

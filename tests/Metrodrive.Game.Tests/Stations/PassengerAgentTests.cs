@@ -206,4 +206,20 @@ public class PassengerAgentTests
         Assert.Equal(0, p.Riders.Pcount[3]);
         Assert.Empty(p.Riders.spawns[1].Baixen);
     }
+
+    [Fact]
+    public void On_a_three_door_car_of_the_4000_the_empty_fourth_place_is_never_chosen_and_the_middle_door_boards()
+    {
+        var p = new PassengerStation(series: "s4000");
+        var car = p.Riders.totaldoors.Skip(4).Take(4).Select(d => d - p.Riders.Cars[1].xoffset).ToList();
+        Assert.Equal([-5.6f, 0f, 5.6f, 5.6f], car.Select(d => MathF.Round(d, 2)));
+        p.UnlockSide1();
+        var middle = p.Waiting(p.Door(5) + 0.3f);
+        var end = p.Waiting(p.Door(7) + 0.3f);
+        p.Station.StepSeconds(15);
+        Assert.Equal(5, middle.doorint);
+        Assert.Equal(6, end.doorint);
+        Assert.True(middle.abord && end.abord, $"phases {middle.fase} and {end.fase}");
+        Assert.Equal(2, p.Riders.Pcount[1]);
+    }
 }

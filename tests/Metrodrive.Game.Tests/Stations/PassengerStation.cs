@@ -13,9 +13,9 @@ internal sealed class PassengerStation
 {
     public const float PlatformHeight = 1.2f;
 
-    public PassengerStation(bool v1 = true, bool v2 = false, bool turned = false)
+    public PassengerStation(bool v1 = true, bool v2 = false, bool turned = false, string series = "s2000")
     {
-        Station = new StationFixture(v1: v1, v2: v2, turned: turned);
+        Station = new StationFixture(v1: v1, v2: v2, turned: turned, series: series);
         Riders = Station.Train.GetComponent<passatgers>()!;
         Riders.passfront = PassengerTemplates.Front();
         Riders.AIpass = PassengerTemplates.Back();

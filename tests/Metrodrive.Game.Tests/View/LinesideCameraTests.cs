@@ -3,6 +3,7 @@ using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Tests.Level;
+using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Tests.View;
@@ -49,6 +50,50 @@ public class LinesideCameraTests
         site.Host.RunFrames(1);
         Assert.False(site.Camera.enabled);
         Assert.False(site.Frame.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_distance_is_the_train_s_line_position_not_where_its_root_was_placed()
+    {
+        Camera? camera = null;
+        GameObject? car = null;
+        var host = SceneGame.Host(world =>
+        {
+            world.Prefs.SetInt(distact.OptionKey, 1);
+            var place = world.Create("Lineside").At(1000, 0, 0);
+            var cam = place.CreateChild("Camera");
+            camera = cam.AddComponent<Camera>(c => c.enabled = false);
+            place.AddComponent<distact>(d => d.cam = cam);
+            var train = world.Create("Tren").At(500, 0, 0);
+            var cars = Enumerable.Range(1, 5).Select(i => train.CreateChild($"Cotxe{i}").At(500 - 18 * i, 0, 0)).ToList();
+            car = cars[1];
+            train.AddComponent<movcap>(m => (m.cock, m.enabled) = (cars, false));
+        });
+        host.RunFrames(2);
+        Assert.False(camera!.enabled);
+        // The cars run 400 m on; the root stays behind at 500.
+        foreach (var c in car!.Parent!.Children) c.Transform.Position += new System.Numerics.Vector3(400, 0, 0);
+        host.RunFrames(1);
+        Assert.True(camera.enabled);
+    }
+
+    [Fact]
+    public void While_the_mirror_is_out_the_lineside_picture_leaves_it_the_corner()
+    {
+        var site = Build(mir: 1);
+        var mirror = site.Host.World.Create("Retrovisor camera").AddComponent<Camera>(c => c.enabled = false);
+        site.Place.AddComponent<LinesideYield>(y => (y.mirror, y.cam, y.frame) = (mirror, site.Camera, site.Frame));
+        site.Train.Transform.Position = new(1000, 0, 0);
+        site.Host.RunFrames(2);
+        Assert.True(site.Camera.enabled);
+        mirror.enabled = true;
+        site.Host.RunFrames(1);
+        Assert.False(site.Camera.enabled);
+        Assert.False(site.Frame.ActiveSelf);
+        mirror.enabled = false;
+        site.Host.RunFrames(1);
+        Assert.True(site.Camera.enabled);
+        Assert.True(site.Frame.ActiveSelf);
     }
 
     [Fact]

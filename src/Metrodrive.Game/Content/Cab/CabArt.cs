@@ -58,6 +58,26 @@ internal static class CabArt
         c.FillCircle(8, 64, 7, Ink);
     }, pivot: new Vector2(0.5f, 0.5f));
 
+    /// <summary>The needle's shadow on the dial face, dark whatever colour the needle is tinted.</summary>
+    public static readonly Sprite NeedleShadow = Sprite.Create("speed needle shadow", 16, 128, c =>
+    {
+        c.FillPolygon([new(4, 64), new(12, 64), new(10, 124), new(6, 124)], new Rgba(0, 0, 0, 90));
+        c.FillCircle(8, 64, 8, new Rgba(0, 0, 0, 70));
+    }, pivot: new Vector2(0.5f, 0.5f));
+
+    /// <summary>The loading spinner: an open ring that turns.</summary>
+    public static readonly Sprite Spinner = Sprite.Create("loading spinner", 64, 64, c =>
+    {
+        var points = new Vector2[24];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = i * 1.5f * MathF.PI / (points.Length - 1);
+            points[i] = new Vector2(32 + MathF.Cos(a) * 24, 32 + MathF.Sin(a) * 24);
+        }
+        c.Polyline(points, 6, new Rgba(170, 178, 192));
+        c.FillCircle(points[^1].X, points[^1].Y, 5, Rgba.White);
+    }, pivot: new Vector2(0.5f, 0.5f));
+
     /// <summary>The permitted-speed marker: a wedge on the dial's rim, white so the image colour tints it.</summary>
     public static readonly Sprite RimMarker = Sprite.Create("rim marker", 32, 128, c =>
     {

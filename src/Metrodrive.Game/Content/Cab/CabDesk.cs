@@ -6,6 +6,7 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Protection;
 using Metrodrive.Game.Train;
+using Metrodrive.Game.View;
 using static Metrodrive.Game.Content.Cab.CabPalette;
 
 namespace Metrodrive.Game.Content.Cab;
@@ -297,8 +298,15 @@ internal static class CabDesk
     {
         var zero = Ui.Element(dial, $"{name} zero", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         zero.GetComponent<RectTransform>()!.rotation = CabArt.NeedleAngle(0) - 90;
+        var shadow = sprite == CabArt.Needle ? Ui.Element(zero, $"{name} shadow", new Vector2(0.5f, 0.5f), new Vector2(2, -3), size) : null;
         var needle = Ui.Element(zero, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Ui.Picture(needle, sprite, colour);
+        if (shadow is not null)
+        {
+            // The shadow turns with its needle and fades with it, a little down and right of it.
+            Ui.Picture(shadow, CabArt.NeedleShadow);
+            shadow.AddComponent<follower>(f => f.target = needle);
+        }
         return needle.GetComponent<RectTransform>()!;
     }
 }

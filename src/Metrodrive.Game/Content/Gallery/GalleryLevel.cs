@@ -5,6 +5,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Level.Looks;
 using static Metrodrive.Game.Content.Gallery.GalleryArt;
 
 namespace Metrodrive.Game.Content.Gallery;
@@ -38,11 +39,16 @@ public static class GalleryLevel
         var mountain = world.Create("Mountain").At(18, -2, 46);
         mountain.AddComponent<MeshRenderer>(m =>
         {
-            m.vertices = [new(-26, 0, 0), new(-6, 20, 0), new(4, 15, 0), new(12, 24, 0), new(34, 0, 0)];
-            m.triangles = [0, 1, 2, 0, 2, 4, 2, 3, 4];
             m.color = Mountain;
             m.sortingLayer = SortingLayers.Far;
             m.orderInLayer = -1;
+        });
+        // The outline is level data on the mesher, which keeps the renderer built from it.
+        mountain.AddComponent<mesher>(m =>
+        {
+            m.newVertices = [new(-26, 0, 0), new(-6, 20, 0), new(4, 15, 0), new(12, 24, 0), new(34, 0, 0)];
+            m.newUV = [new(0, 0), new(0.25f, 0.8f), new(0.5f, 0.6f), new(0.63f, 1), new(1, 0)];
+            m.newTriangles = [0, 1, 2, 0, 2, 4, 2, 3, 4];
         });
         Place(world, "Ground", GroundSprite, SortingLayers.Scenery, new Vector3(0, 0.2f, 8), new Vector3(300, 1, 1));
         for (var x = -96f; x <= 96f; x += 32f) Place(world, "City", CitySprite, SortingLayers.Scenery, new Vector3(x, -0.4f, 14), Vector3.One);

@@ -108,9 +108,9 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         var doorTab = desk.Desk.FindChild("PANEL") is { } tab ? DriverDisplays.DoorTab(tab) : null;
         // The desk carries the cab's translator: the pause menu's stays alone on the interface object.
         cabWords.AttachTo(desk.Desk);
-        if (data is not null) LinesideCameras.Build(world, data, hud, MainFieldOfView);
         hud.AddComponent<Tocar>(t => t.cam = main);
         var mirror = MirrorPanel.Build(world, hud);
+        if (data is not null && mirror.view is { } mirrorCamera) LinesideCameras.Build(world, data, hud, mirrorCamera);
         var caption = AnnouncementCaption.Build(hud);
         var pauseMenu = PauseMenu.Build(hud, router, texts);
         pauseMenu.camera = main;

@@ -9,7 +9,8 @@ namespace Metrodrive.Game.Content.Levels;
 
 /// <summary>
 /// The lineside cameras of a line: at a few platforms and at the ends of its viaducts, each
-/// shown in the top left corner while the train is near, with a frame naming where it stands.
+/// shown in the top left corner while the train is near, with a frame naming where it stands; the
+/// mirror has the corner whenever it is out.
 /// </summary>
 internal static class LinesideCameras
 {
@@ -18,6 +19,9 @@ internal static class LinesideCameras
 
     // Sites closer together than this would show two pictures at once; the later one is left out.
     private const float Spacing = 2 * distact.Reach + 50;
+
+    // A long lens from well back, so the train fills the small picture as it runs in, degrees.
+    private const float FieldOfView = 28;
 
     // Every third platform has a camera.
     private const int PlatformEvery = 3;
@@ -36,7 +40,7 @@ internal static class LinesideCameras
         var candidates = new List<(float, float, float, float, string)>();
         foreach (var st in line.Stations)
             if (st.platform is { } pl && st.index % PlatformEvery == 1)
-                candidates.Add(((pl.from + pl.to) / 2, pl.Length / 2 + 4, -20f, 4f, st.name));
+                candidates.Add(((pl.from + pl.to) / 2, pl.Length / 2 + 4, -30f, 4f, st.name));
         foreach (var v in line.Viaducts)
         {
             candidates.Add((v.from, 0f, -24f, 1f, "viaduct"));
@@ -48,7 +52,7 @@ internal static class LinesideCameras
         return chosen;
     }
 
-    public static void Build(Engine.Loop.World world, LineData line, GameObject hud, float fieldOfView)
+    public static void Build(Engine.Loop.World world, LineData line, GameObject hud, Camera mirror)
     {
         var sites = Sites(line);
         for (var i = 0; i < sites.Count; i++)
@@ -59,7 +63,7 @@ internal static class LinesideCameras
             cam.AddComponent<Camera>(c =>
             {
                 c.depth = 2;
-                c.fieldOfView = fieldOfView;
+                c.fieldOfView = FieldOfView;
                 c.viewport = Viewport;
                 c.clearColor = Back;
                 c.enabled = false;
@@ -78,15 +82,21 @@ internal static class LinesideCameras
                 d.cam2 = frame;
                 d.doble = true;
             });
+            site.AddComponent<LinesideYield>(y =>
+            {
+                y.mirror = mirror;
+                y.cam = cam.GetComponent<Camera>();
+                y.frame = frame;
+            });
         }
     }
 
     // Over the corner picture: a rim with a recording lamp and the name of the place.
     private static GameObject Frame(GameObject hud, string objectName, string place)
     {
+        // Anchored where the picture's corner is, so the two stay together in any window shape.
         var size = new Vector2(Viewport.Width * 1920, Viewport.Height * 1080);
-        var at = new Vector2(Viewport.X * 1920, Viewport.Y * 1080);
-        var frame = Ui.Element(hud, objectName, Vector2.Zero, at, size, Vector2.Zero);
+        var frame = Ui.Element(hud, objectName, new Vector2(Viewport.X, Viewport.Y), Vector2.Zero, size, Vector2.Zero);
         Ui.Picture(frame, Rim);
         Ui.Label(frame, "Place", place, new Vector2(0, 0), new Vector2(120, 18), new Vector2(220, 28), 20, new Rgba(230, 234, 240), TextAlignment.Left);
         frame.SetActive(false);

@@ -3,7 +3,9 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Content.Cab;
 using Metrodrive.Game.Content.Interface;
+using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Levels;
 
@@ -24,6 +26,9 @@ internal static class LoadingSheet
         Ui.Picture(sheet, Cover, catches: true);
         Ui.Label(sheet, "Title", "METRODRIVE", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(1200, 120), 96, Rgba.White);
         Ui.Label(sheet, "Status", "Loading the line…", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1200, 60), 40, new Rgba(170, 178, 192));
+        var spinner = Ui.Element(sheet, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(64, 64));
+        Ui.Picture(spinner, CabArt.Spinner);
+        spinner.AddComponent<GetRotated>();
         return panel;
     }
 }

@@ -106,7 +106,7 @@ internal static class TrainLooks
         plate.AddComponent<TextLabel>(t =>
         {
             t.text = data.number;
-            t.size = 0.13f;
+            t.size = 0.17f;
             t.color = new Rgba(30, 34, 40);
             t.sortingLayer = SortingLayers.Train;
             t.orderInLayer = 4;

@@ -11,10 +11,10 @@ namespace Metrodrive.Game.Level.Looks;
 public sealed class layerizer : Component
 {
     /// <summary>Layer of the renderers when the train runs from its other end, on the far track.</summary>
-    public const string TurnedLayer = "TrenFront";
+    public const string TurnedLayer = DrawLayers.FarTrainFront;
 
     /// <summary>Layer of the renderers otherwise.</summary>
-    public const string NormalLayer = "Estacions Front";
+    public const string NormalLayer = DrawLayers.NearTrainFront;
 
     public List<SpriteRenderer> SR = [];
 

@@ -15,6 +15,7 @@ namespace Metrodrive.Window.Drawing;
 /// see the same noise from the machine and the display, and medians keep a stray slow frame from
 /// moving the figure. The draw list of the full scene is also timed on its own, without drawing,
 /// and the full scene is drawn once more with the camera yawed, as when the player pans ahead.
+/// Last, a real drive at a platform is drawn with and without its lineside camera.
 /// </summary>
 internal static class RenderBench
 {
@@ -82,6 +83,7 @@ internal static class RenderBench
             $"draw list and submission until the present {Median(fullSubmits):0.000} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render bench {SpriteCount} sprites, camera yawed {PannedYaw:0} degrees: {Median(yawedFrames):0.000} ms (middle half {Quartiles(yawedFrames)})"));
+        LinesideBench.Run(window, renderer, static (w, r, world) => Frame(w, r, world, out _));
         return 0;
     }
 

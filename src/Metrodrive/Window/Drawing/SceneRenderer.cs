@@ -12,6 +12,8 @@ namespace Metrodrive.Window.Drawing;
 /// </summary>
 internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, FontSet fonts)
 {
+    private readonly BatchPlanner planner = new();
+
     /// <summary>Sprites, meshes and texts drawn in the last frame, over all cameras.</summary>
     public int ItemsDrawn { get; private set; }
 
@@ -31,12 +33,56 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
             }
             var queue = RenderQueue.Build(world, camera, screen);
             var items = queue.Items;
-            for (var i = 0; i < items.Count; i++) DrawItem(items[i], queue, screen.Y);
+            planner.Clear();
+            for (var i = 0; i < items.Count; i++) Plan(items[i], queue, screen.Y);
+            planner.Plan();
+            var order = planner.Order;
+            for (var k = 0; k < order.Count; k++) DrawItem(items[order[k]], queue, screen.Y);
             ItemsDrawn += queue.Items.Count;
             batch.Flush();
             Raylib.EndScissorMode();
         }
     }
+
+    // Each item's texture and the window rectangle it covers, for the batch planner.
+    private void Plan(in DrawItem item, RenderQueue queue, float height)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Sprite:
+                planner.Add(textures.Get(item.Sprite!).TextureId, Outline(item, height));
+                break;
+            case DrawKind.Mesh:
+                planner.Add(MeshTexture(item), MeshCover(item, queue, height));
+                break;
+            default:
+                var cover = TextDrawing.Skipped(item.Text!, item.FontSize)
+                    ? default
+                    : TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation).Cover();
+                planner.Add(fonts.TextureId, cover);
+                break;
+        }
+    }
+
+    private static Corners Outline(in DrawItem item, float height) =>
+        new(ColorMath.FlipY(item.BottomLeft, height), ColorMath.FlipY(item.BottomRight, height),
+            ColorMath.FlipY(item.TopRight, height), ColorMath.FlipY(item.TopLeft, height));
+
+    // A mesh by the rectangle round its vertices.
+    private static Corners MeshCover(in DrawItem item, RenderQueue queue, float height)
+    {
+        var first = ColorMath.FlipY(queue.MeshVertices[item.VertexStart], height);
+        var cover = new Box(first.X, first.Y, first.X, first.Y);
+        for (var v = 1; v < item.VertexCount; v++)
+        {
+            var p = ColorMath.FlipY(queue.MeshVertices[item.VertexStart + v], height);
+            cover = cover.Union(new Box(p.X, p.Y, p.X, p.Y));
+        }
+        return new Corners(new Vector2(cover.Left, cover.Bottom), new Vector2(cover.Right, cover.Bottom),
+            new Vector2(cover.Right, cover.Top), new Vector2(cover.Left, cover.Top));
+    }
+
+    private uint MeshTexture(in DrawItem item) => (item.Sprite is { } sprite ? textures.Get(sprite) : textures.White).TextureId;
 
     private void DrawItem(in DrawItem item, RenderQueue queue, float height)
     {
@@ -49,8 +95,8 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
                 DrawMesh(item, queue, height);
                 break;
             case DrawKind.Text:
-                batch.Flush();
-                TextDrawing.DrawAnchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation, item.Color.ToRaylib());
+                if (TextDrawing.Skipped(item.Text!, item.FontSize)) break;
+                fonts.Draw(batch, item.Text!, TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation), item.FontSize, item.Color.ToRaylib());
                 break;
         }
     }
@@ -79,7 +125,7 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
 
     private void DrawMesh(in DrawItem item, RenderQueue queue, float height)
     {
-        var region = item.Sprite is { } sprite ? textures.Get(sprite) : new TextureRegion(Rlgl.GetTextureIdDefault(), Vector2.Zero, Vector2.One);
+        var region = item.Sprite is { } sprite ? textures.Get(sprite) : textures.White;
         var triangles = item.Triangles!;
         var uvs = item.Uvs;
         batch.BeginTriangles(region.TextureId, item.Color.ToRaylib());

@@ -29,11 +29,34 @@ internal sealed class TextureCache(EngineLog log) : IDisposable
 {
     private const int PageSize = 2048;
     private const int Padding = 2;
-    private const int LargestPacked = 512;
+    private const int LargestPacked = 1024;
 
     private readonly Dictionary<Sprite, Entry> entries = [];
     private readonly List<AtlasPage> pages = [];
     private readonly List<uint> ownTextures = [];
+
+    private TextureRegion? white;
+
+    /// <summary>
+    /// Plain white for flat colours and untextured meshes: a few texels on the first atlas page,
+    /// so a flat panel and the pictures on it go in the same draw.
+    /// </summary>
+    public TextureRegion White
+    {
+        get
+        {
+            if (white is { } known) return known;
+            Span<Rgba> block = stackalloc Rgba[WhiteBlock * WhiteBlock];
+            block.Fill(new Rgba(255, 255, 255, 255));
+            var (region, _) = Place(block, WhiteBlock, WhiteBlock);
+            // Every corner samples the block's middle, so bilinear filtering never reaches its edge.
+            var middle = (region.UvMin + region.UvMax) / 2;
+            white = new TextureRegion(region.TextureId, middle, middle);
+            return white.Value;
+        }
+    }
+
+    private const int WhiteBlock = 4;
 
     /// <summary>GPU textures in use (atlas pages and single ones).</summary>
     public int Count => pages.Count + ownTextures.Count;
@@ -95,6 +118,7 @@ internal sealed class TextureCache(EngineLog log) : IDisposable
         pages.Clear();
         ownTextures.Clear();
         entries.Clear();
+        white = null;
     }
 
     private readonly record struct Entry(TextureRegion Region, int Version, AtlasSlot? Slot);

@@ -10,7 +10,7 @@ namespace Metrodrive.Game.Content.Lines.Scenery;
 /// Sizes in metres; 20 pixels to the metre keeps them crisp at 1280×720 and small in memory.
 /// Heights painted into the walls are measured from the rail top (the wall starts at <see cref="WallBase"/>).
 /// </summary>
-public sealed class SceneryArt
+public sealed partial class SceneryArt
 {
     public const float PixelsPerMetre = 20f;
     public const float Tile = 20f;
@@ -91,6 +91,9 @@ public sealed class SceneryArt
         Portal = Make("hillside", 36, 26, HillsidePaint, null, SoftPixelsPerMetre);
         NameSign = Make("name sign", 8, 1.5f, c => { c.FillRoundedRect(0, 0, c.Width, c.Height, 6, p.Line); c.StrokeRoundedRect(2, 2, c.Width - 4, c.Height - 4, 5, 2, Rgba.White); }, new Vector2(0.5f, 0.5f));
         EndWall = Make("end wall", 4, WallHeight + 4, EndWallPaint);
+        WallDirt = [.. WallDirtKinds.Select(kind => Make($"wall dirt {kind}", Tile, WallHeight, c => WallDirtPaint(c, kind)))];
+        FloorGrime = [Make("floor grime", Tile, 2.2f, c => FloorGrimePaint(c, 1))];
+        Rust = [.. Enumerable.Range(0, 2).Select(k => Make($"portal rust {k}", RustWidth, WallHeight, c => RustPaint(c, k)))];
     }
 
     public Sprite TunnelWall { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Trains;
+using Metrodrive.Game.Level.Looks;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
 
@@ -80,16 +81,22 @@ public sealed class SceneryPieceBuilder
         var lq = root.CreateChild(PlainChild);
         var from = MathF.Max(block.LL - Margin, line.TrackStart - 60);
         var to = MathF.Min(block.RL + Margin, line.TrackEnd + 60);
-        var piece = new Piece(root, hq, lq, from, to);
+        var piece = new Piece(root, hq, lq, from, to, block);
         Surroundings(piece);
         Rails(piece);
         Overhead(piece);
         if (line.StationOf(block) is { platform: not null } st) Station(piece, st, block.outdoors, otherWay);
         TrackEnds(piece);
+        SpeedBoards(piece);
         return root;
     }
 
-    private sealed record Piece(GameObject Root, GameObject Hq, GameObject Lq, float From, float To);
+    private sealed record Piece(GameObject Root, GameObject Hq, GameObject Lq, float From, float To, SceneryBlock Block)
+    {
+        public List<SpriteRenderer> WallDirt { get; } = [];
+        public List<SpriteRenderer> FloorGrime { get; } = [];
+        public List<SpriteRenderer> Rust { get; } = [];
+    }
 
     private enum Ground { Tunnel, Hall, Open, Viaduct }
 
@@ -119,7 +126,7 @@ public sealed class SceneryPieceBuilder
 
     private static bool Indoors(Ground g) => g is Ground.Tunnel or Ground.Hall;
 
-    private static SpriteRenderer Put(GameObject parent, string name, Sprite sprite, Vector3 at, string layer, int order,
+    private static SpriteRenderer Put(GameObject parent, string name, Sprite? sprite, Vector3 at, string layer, int order,
         float angle = 0, Vector2? scale = null, Rgba? tint = null, bool flip = false)
     {
         var o = parent.CreateChild(name);
@@ -175,6 +182,11 @@ public sealed class SceneryPieceBuilder
                     Put(piece.Root, "near rock", art.NearRock, new(x, y - 12.4f, NearGround), SortingLayers.Foreground, 5, angle, wide);
                     Put(piece.Hq, "wall", hall ? art.StationWall : art.TunnelWall, new(x, y + SceneryArt.WallBase, BackWall), SortingLayers.Far, 0, angle, wide);
                     Put(piece.Lq, "wall", hall ? art.StationPlain : art.TunnelPlain, new(x, y + SceneryArt.WallBase, BackWall), SortingLayers.Far, 0, angle, wide);
+                    if (Owns(piece, x + SceneryArt.Tile / 2))
+                    {
+                        if (!hall) piece.WallDirt.Add(Overlay(piece.Hq, "wall dirt", new(x, y + SceneryArt.WallBase, BackWall - 0.05f), SortingLayers.Far, 1, angle, wide));
+                        piece.FloorGrime.Add(Overlay(piece.Hq, "floor grime", new(x, y + SceneryArt.WallBase, BackWall - 0.06f), SortingLayers.Far, 1, angle, wide));
+                    }
                     if (hall) Put(piece.Hq, "poster", art.Poster, new(x + 10, Rail(x + 10) + 2.1f, BackWall - 0.1f), SortingLayers.Far, 2);
                     else Put(piece.Hq, "lamp", art.Lamp, new(x + 10, Rail(x + 10) + 6.6f, BackWall - 0.2f), SortingLayers.Far, 3).lit = false;
                     if (Indoors(before) && (before == Ground.Hall) != hall)
@@ -189,7 +201,28 @@ public sealed class SceneryPieceBuilder
             }
         }
         if (anyOutdoors) Skyline(piece);
+        Dirt(piece, "Dirt walls", art.WallDirt, piece.WallDirt);
+        Dirt(piece, "Dirt floor", art.FloorGrime, piece.FloorGrime);
+        Dirt(piece, "Rust", art.Rust, piece.Rust);
     }
+
+    // Dirt is the piece's own draw, so only the piece that owns a place dirties it: two overlapping
+    // pieces never lay two different dirts over one wall.
+    private bool Owns(Piece piece, float x) => Owner(x) == piece.Block;
+
+    private static void Dirt(Piece piece, string name, IReadOnlyList<Sprite> sprites, List<SpriteRenderer> overlays)
+    {
+        if (overlays.Count == 0) return;
+        piece.Hq.CreateChild(name).AddComponent<brutícia>(b =>
+        {
+            b.sprites = [.. sprites];
+            b.bruticies = overlays;
+        });
+    }
+
+    // An overlay starts bare; its dirt is drawn when the piece loads.
+    private static SpriteRenderer Overlay(GameObject parent, string name, Vector3 at, string layer, int order, float angle = 0, Vector2? scale = null) =>
+        Put(parent, name, null, at, layer, order, angle, scale);
 
     // A tunnel mouth: the end of the lining, and the hillside the line runs into sloping down from it.
     private void Portal(Piece piece, float x, bool flip)
@@ -198,6 +231,9 @@ public sealed class SceneryPieceBuilder
         Put(piece.Root, "portal", art.StationEnd, new(x, y + SceneryArt.WallBase, BackWall - 0.3f), SortingLayers.Far, 5, 0, null, null, flip);
         var width = art.Portal.SizeInUnits.X;
         Put(piece.Root, "hillside", art.Portal, new(flip ? x - width : x, y + SceneryArt.WallBase, BackWall + 1), SortingLayers.Background, 4, 0, null, null, flip);
+        // Rust runs down the lining just inside the mouth, where the weather reaches.
+        if (Owns(piece, x))
+            piece.Rust.Add(Overlay(piece.Hq, "portal rust", new(flip ? x : x - SceneryArt.RustWidth, y + SceneryArt.WallBase, BackWall - 0.07f), SortingLayers.Far, 1));
     }
 
     private void Outdoors(Piece piece, float x, float angle, bool viaduct)
@@ -334,6 +370,46 @@ public sealed class SceneryPieceBuilder
             if (!outdoors) Put(piece.Hq, "entrance", art.Entrance, new(x, Rail(x) + SceneryArt.PlatformTop, nameZ - 0.02f), SortingLayers.Far, 3, 0, null, null, flip);
             Put(piece.Root, "entrance sign", art.EntranceSign, new(x + 2.5f, Rail(x) + 7.2f, nameZ - 0.08f), SortingLayers.Far, 4, 0, null, null, flip);
         }
+    }
+
+    // Speed boards stand between the tracks at cab height: one row just behind the near track for
+    // trains running forward, one just in front of the far track for turned trains.
+    private const float BoardHeight = 3.4f;
+    private const float BoardScale = 0.42f;
+
+    /// <summary>
+    /// The line's speed limits on boards where each takes effect for the cab front: the forward set
+    /// or the turned set stands, by the train's running end, and draws on that end's layer.
+    /// </summary>
+    private void SpeedBoards(Piece piece)
+    {
+        var forward = line.ASN.Select(p => (X: p.xpos, Point: p)).Where(b => Stands(piece, b.X)).ToList();
+        var turned = line.ASS.Select(p => (X: p.xpos + line.TurnedSpeedPointShift - LineRules.TrainLength, Point: p)).Where(b => Stands(piece, b.X)).ToList();
+        if (forward.Count + turned.Count == 0) return;
+        var boards = piece.Root.CreateChild("Velocitats");
+        var back = boards.CreateChild("BACK");
+        var front = boards.CreateChild("FRONT");
+        var renderers = new List<SpriteRenderer>();
+        foreach (var (x, p) in forward) renderers.Add(SpeedBoard(back, x, p, IslandPlatform - 0.4f, DrawLayers.NearTrainFront));
+        foreach (var (x, p) in turned) renderers.Add(SpeedBoard(front, x, p, IslandPlatform + 0.4f, DrawLayers.FarTrainFront));
+        boards.AddComponent<layerizer>(l =>
+        {
+            l.SR = renderers;
+            l.FRONT = [front];
+            l.BACK = [back];
+        });
+    }
+
+    private bool Stands(Piece piece, float x) => x >= piece.From && x < piece.To && MathF.Abs(x) < LineRules.Unreachable && Owns(piece, x);
+
+    private SpriteRenderer SpeedBoard(GameObject set, float x, SpeedPoint point, float z, string layer)
+    {
+        var at = new Vector3(x, Rail(x) + BoardHeight, z);
+        var board = Put(set, $"speed {point.speed}", art.Board, at, layer, 0, 0, new Vector2(BoardScale, BoardScale));
+        // An advance notice in amber, the limit itself in white.
+        var ink = point.avis ? new Rgba(255, 190, 60) : Rgba.White;
+        Label(set, "speed figure", point.speed.ToString(System.Globalization.CultureInfo.InvariantCulture), at + new Vector3(0, 0, -0.01f), 0.42f, ink, layer, 1);
+        return board;
     }
 
     // Each platform draws with the tracks it stands between: the near one over both trains, the

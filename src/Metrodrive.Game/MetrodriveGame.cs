@@ -1,3 +1,4 @@
+using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
@@ -45,6 +46,8 @@ public sealed class MetrodriveGame : IGame
     /// </summary>
     public string? RefusedDrive()
     {
+        // The menu chooses its own drives; reading the lines for it would only slow the start.
+        if (Settings.Level is null) return null;
         // A line whose file has errors is refused by the content check before this.
         if (Lines.Line(StartLevel) is not { } line) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };
@@ -59,15 +62,22 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds are made while the menu runs, so the first drive never waits for them;
-        // started once the first picture is out, as beside it they slowed that picture by half again.
-        void WarmSounds()
+        // The train sounds and the lines' scenery pictures are made while the menu runs, so the
+        // first drive waits for neither; started once the first picture is out, as beside it they
+        // slowed that picture by half again.
+        void WarmAhead()
         {
             if (world.Frame < 2) return;
-            world.FrameEnded -= WarmSounds;
+            world.FrameEnded -= WarmAhead;
             TrainSoundBank.Warm();
+            var log = world.Log;
+            var palettes = Lines.Lines.Select(SceneryPalette.For).ToList();
+            AssetLoader.Prepare(() =>
+            {
+                foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
+            });
         }
-        world.FrameEnded += WarmSounds;
+        world.FrameEnded += WarmAhead;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);

@@ -125,7 +125,17 @@ internal sealed class CopyPlan
             if (mapper is not null) il.Emit(OpCodes.Ldarg_2);
             il.Emit(OpCodes.Ldloc, from);
             il.Emit(OpCodes.Ldfld, field);
-            if (mapper is not null) il.Emit(OpCodes.Call, mapper);
+            if (kinds[i] == CopyKind.List)
+            {
+                // The list the constructor just made is filled rather than thrown away.
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Call, Generic(nameof(TemplateCloner.MapListInto), field.FieldType.GetGenericArguments()[0]));
+            }
+            else if (mapper is not null)
+            {
+                il.Emit(OpCodes.Call, mapper);
+            }
             il.Emit(OpCodes.Stfld, field);
         }
         il.Emit(OpCodes.Ret);

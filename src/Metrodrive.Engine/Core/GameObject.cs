@@ -9,8 +9,11 @@ namespace Metrodrive.Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<GameObject> children = [];
-    private readonly List<Component> components = [];
+    // Most objects are leaves and many carry no component: they share one empty list until they get their own.
+    private static readonly List<GameObject> NoChildren = [];
+    private static readonly List<Component> NoComponents = [];
+    private List<GameObject> children = NoChildren;
+    private List<Component> components = NoComponents;
     private bool activeSelf = true;
 
     internal GameObject(string name, World? world)
@@ -81,6 +84,7 @@ public sealed class GameObject : EngineObject
         if (component.GameObject is not null)
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.GameObject.Name}");
         component.GameObject = this;
+        if (components == NoComponents) components = [];
         components.Add(component);
         World?.RegisterComponent(component);
         return component;
@@ -163,7 +167,15 @@ public sealed class GameObject : EngineObject
     private void AttachTo(GameObject parent)
     {
         Parent = parent;
+        if (parent.children == NoChildren) parent.children = [];
         parent.children.Add(this);
+    }
+
+    /// <summary>Sizes the lists for what a copy is about to receive, so they are made once at their size.</summary>
+    internal void Reserve(int childCount, int componentCount)
+    {
+        if (childCount > 0 && children == NoChildren) children = new List<GameObject>(childCount);
+        if (componentCount > 0 && components == NoComponents) components = new List<Component>(componentCount);
     }
 
     internal void RemoveDestroyedChild(GameObject child) => children.Remove(child);

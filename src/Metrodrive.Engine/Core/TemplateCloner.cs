@@ -38,6 +38,7 @@ internal sealed class TemplateCloner
     {
         var copy = parent is null ? createObject(source.Name) : parent.CreateChild(source.Name);
         copy.SetActiveRaw(source.ActiveSelf);
+        copy.Reserve(source.Children.Count, source.Components.Count);
         copy.Transform.CopyFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
@@ -93,20 +94,27 @@ internal sealed class TemplateCloner
         return (T)copy;
     }
 
-    internal List<T>? MapList<T>(List<T>? list)
+    internal List<T>? MapList<T>(List<T>? list) => MapListInto(list, null);
+
+    /// <summary>Copies <paramref name="list"/> into <paramref name="fresh"/>, an empty list its new owner's constructor made, when there is one.</summary>
+    internal List<T>? MapListInto<T>(List<T>? list, List<T>? fresh)
     {
         if (list is null) return null;
         if (map.TryGetValue(list, out var seen)) return (List<T>)seen;
-        var mapItem = Elements<T>.Map;
-        if (mapItem is null)
+        List<T> copy;
+        if (fresh is { Count: 0, Capacity: 0 } && !ReferenceEquals(fresh, list))
         {
-            var plain = new List<T>(list);
-            map[list] = plain;
-            return plain;
+            copy = fresh;
+            copy.Capacity = list.Count;
         }
-        var copy = new List<T>(list.Count);
+        else
+        {
+            copy = new List<T>(list.Count);
+        }
         map[list] = copy;
-        for (var i = 0; i < list.Count; i++) copy.Add(mapItem(this, list[i]));
+        var mapItem = Elements<T>.Map;
+        if (mapItem is null) copy.AddRange(list);
+        else for (var i = 0; i < list.Count; i++) copy.Add(mapItem(this, list[i]));
         return copy;
     }
 

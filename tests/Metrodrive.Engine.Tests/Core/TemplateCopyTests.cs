@@ -46,6 +46,12 @@ public sealed class Timetable
     public List<float> departures = [];
 }
 
+public sealed class TwoLists : Component
+{
+    public List<GameObject> first = [];
+    public List<GameObject> second = [];
+}
+
 public sealed class WithClosure : Component
 {
     public Action? onPress;
@@ -251,6 +257,20 @@ public class TemplateCopyTests
         Assert.NotSame(source.names, copy.names);
         Assert.NotSame(source.names[0], copy.names[0]);
         Assert.Equal(["a", "b"], copy.names[0]);
+    }
+
+    [Fact]
+    public void Two_fields_holding_one_list_hold_one_copied_list()
+    {
+        var template = GameObject.CreateTemplate("pair");
+        var child = template.CreateChild("child");
+        var lists = template.AddComponent<TwoLists>(t => { t.first.Add(child); t.second = t.first; });
+
+        var copy = new World().Instantiate(template).GetComponent<TwoLists>()!;
+
+        Assert.Same(copy.first, copy.second);
+        Assert.NotSame(lists.first, copy.first);
+        Assert.Same(copy.GameObject.FindChild("child"), Assert.Single(copy.first));
     }
 
     [Fact]

@@ -65,8 +65,8 @@ internal sealed partial class MenuLevel
             var level = menu.TutorialLevels[k];
             var (tile, _, button) = Tile(page, $"Tutorial {k + 1}", new Vector2(-585 + 390 * k, 40), new Vector2(360, 520), MenuArt.Card, m => () => m.animsave(number));
             button.interactable = world.Levels.IsRegistered(level);
-            Caption(tile, $"menu.tutorial{k + 1}", new Vector2(0, 120), new Vector2(320, 160), 40);
-            Caption(tile, $"menu.tutorial{k + 1}.sub", new Vector2(0, -40), new Vector2(320, 140), 28, MenuArt.Muted);
+            Caption(tile, $"menu.tutorial{k + 1}", new Vector2(0, 110), new Vector2(340, 60), 34);
+            Caption(tile, $"menu.tutorial{k + 1}.sub", new Vector2(0, -20), new Vector2(320, 180), 28, MenuArt.Muted);
             if (!button.interactable) Caption(tile, "menu.soon", new Vector2(0, -200), new Vector2(320, 50), 30, MenuArt.Muted);
             var tick = Ui.Element(tile, "Tick", Centre, new Vector2(120, 200), new Vector2(90, 90));
             ticks.Add(new savebools { name = level, img = Ui.Picture(tick, MenuArt.YesHollow) });
@@ -373,8 +373,8 @@ internal sealed partial class MenuLevel
         {
             var (card, _, _) = Tile(page, $"Step {k + 1}", new Vector2(-640 + 320 * k, 40), new Vector2(290, 560), MenuArt.Card, null);
             Roundel(card, k + 1, new Vector2(0, 190), 110, NeutralStep);
-            Caption(card, $"menu.step{k + 1}", new Vector2(0, 60), new Vector2(260, 100), 36);
-            Caption(card, $"menu.step{k + 1}.sub", new Vector2(0, -110), new Vector2(260, 240), 26, MenuArt.Muted);
+            Caption(card, $"menu.step{k + 1}", new Vector2(0, 80), new Vector2(280, 60), 32);
+            Caption(card, $"menu.step{k + 1}.sub", new Vector2(0, -90), new Vector2(270, 260), 26, MenuArt.Muted);
         }
     }
 

@@ -50,7 +50,8 @@ public static class TrainTemplates
             p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
             p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
         });
-        manager.AddComponent<AlertesSAC>(a =>
+        // The assistance panel is the driver's: an AI train has nobody to show it to.
+        if (!placement.Ai) manager.AddComponent<AlertesSAC>(a =>
         {
             a.portes = doors;
             a.textos = DisplayTexts.CatalanAlerts();

@@ -19,7 +19,7 @@ public sealed class AlertesSAC : Component
     public const int Conditions = 9;
 
     /// <summary>The panel; set by the level start-up.</summary>
-    public GameObject? SACB;
+    [Required] public GameObject? SACB;
 
     /// <summary>The train: the parent of this object, taken at the start step.</summary>
     public GameObject? tren;
@@ -28,7 +28,7 @@ public sealed class AlertesSAC : Component
     public Sprite? SACskin1;
 
     /// <summary>Level data: the train's doors object.</summary>
-    public GameObject? portes;
+    [Required] public GameObject? portes;
 
     /// <summary>An extra panel shown and hidden with the panel.</summary>
     public GameObject? OLorPT;
@@ -42,10 +42,10 @@ public sealed class AlertesSAC : Component
     public List<Text?> quotes = [];
 
     /// <summary>The notice shown while the systems start; set by the level start-up.</summary>
-    public GameObject? preparando;
+    [Required] public GameObject? preparando;
 
     /// <summary>The next station and its distance.</summary>
-    public Text? Distance;
+    [Required] public Text? Distance;
 
     /// <summary>The next station's name followed by a space.</summary>
     public string parada = "";
@@ -91,6 +91,9 @@ public sealed class AlertesSAC : Component
     [NotCopied] private int shownMetres = -1;
     [NotCopied] private string shownStop = "";
 
+    // Each station's name with its space, by station index.
+    [NotCopied] private string[]? stopNames;
+
     private OBC? Obc => tren.Exists() ? tren.GetComponent<OBC>() : null;
 
     private ATO? Ato => tren.Exists() ? tren.GetComponent<ATO>() : null;
@@ -100,6 +103,7 @@ public sealed class AlertesSAC : Component
     public override void Start()
     {
         tren = GameObject.Parent;
+        if (Ato is { } ato) stopNames = [.. ato.noms.Select(n => n + " ")];
         if (SACskin1 is null) return;
         mode5k = true;
         if (SACB.Exists() && (SACB.Parent?.GetComponent<Image>() ?? SACB.GetComponent<Image>()) is { } skin) skin.sprite = SACskin1;
@@ -181,8 +185,9 @@ public sealed class AlertesSAC : Component
         {
             pp = ato.pp;
             if (!req) Enable(Distance, true);
-            // A new text only when the station changes: the panel redraws every second.
-            if (!IsNameOf(parada, ato.parada)) parada = ato.parada + " ";
+            // A new text only when the station changes, and each station's made once at the start.
+            if (!IsNameOf(parada, ato.parada))
+                parada = stopNames is { } names && (uint)ato.statint < (uint)names.Length && IsNameOf(names[ato.statint], ato.parada) ? names[ato.statint] : ato.parada + " ";
         }
         UiPlace.Show(SACB, true);
         UiPlace.Show(OLorPT, true);

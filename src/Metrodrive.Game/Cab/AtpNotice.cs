@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Menu;
@@ -14,18 +13,18 @@ namespace Metrodrive.Game.Cab;
 public sealed class AtpNotice : Component
 {
     /// <summary>The train; set by the level start-up.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The assistance panel, whose alerts come first; set by the level start-up.</summary>
-    public AlertesSAC? sac;
+    [Required] public AlertesSAC? sac;
 
     /// <summary>Level data: what happened, and how it is released.</summary>
-    public Text? what;
+    [Required] public Text? what;
 
-    public Text? how;
+    [Required] public Text? how;
 
     /// <summary>Level data: the texts.</summary>
-    public PhraseBook? book;
+    [Required] public PhraseBook? book;
 
     // The driver may release an intervention below the permitted speed less this, km/h.
     private const int ReleaseMargin = 3;
@@ -63,12 +62,13 @@ public sealed class AtpNotice : Component
             Shown.Intervention => Say("atp.intervention"),
             _ => "",
         });
-        Write(how, now switch
+        var release = now switch
         {
-            Shown.Warning => Say("atp.warning.release").Replace("{0}", speed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            Shown.Intervention => Say("atp.intervention.release").Replace("{0}", speed.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            Shown.Warning => Say("atp.warning.release"),
+            Shown.Intervention => Say("atp.intervention.release"),
             _ => "",
-        });
+        };
+        WriteFigure(how, release, speed);
     }
 
     private string Say(string key) => book is not null ? book.Say(key) : key;
@@ -76,7 +76,19 @@ public sealed class AtpNotice : Component
     private static void Write(Text? label, string text)
     {
         if (label is null) return;
-        label.text = text;
+        label.ShowText(text);
         label.enabled = text.Length > 0;
     }
+
+    // The release text holds "{0}" where the speed goes; the speed stays a figure of the label.
+    private static void WriteFigure(Text? label, string text, int speed)
+    {
+        if (label is null) return;
+        var at = text.IndexOf(Slot, StringComparison.Ordinal);
+        if (at < 0) label.ShowText(text);
+        else label.ShowFigure(text[..at], speed, text[(at + Slot.Length)..]);
+        label.enabled = text.Length > 0;
+    }
+
+    private const string Slot = "{0}";
 }

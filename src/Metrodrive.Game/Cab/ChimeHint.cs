@@ -9,15 +9,15 @@ namespace Metrodrive.Game.Cab;
 public sealed class ChimeHint : Component
 {
     /// <summary>The train's doors object; set by the level start-up.</summary>
-    public GameObject? portes;
+    [Required] public GameObject? portes;
 
     /// <summary>Level data: the card the hint stands on, shown with it.</summary>
-    public GameObject? card;
+    [Required] public GameObject? card;
 
-    public Text? text;
+    [Required] public Text? text;
 
     /// <summary>Level data: the texts.</summary>
-    public PhraseBook? book;
+    [Required] public PhraseBook? book;
 
     public override void Start()
     {

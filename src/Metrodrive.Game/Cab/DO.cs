@@ -19,7 +19,7 @@ public sealed class DO : Component
     /// <summary>Level data: show the distance as text too.</summary>
     public bool is7k;
 
-    public Text? DOs;
+    [Required] public Text? DOs;
 
     /// <summary>The bar's height, interface units: 0 full, −430 empty.</summary>
     public float target;

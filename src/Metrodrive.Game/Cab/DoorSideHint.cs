@@ -10,19 +10,19 @@ namespace Metrodrive.Game.Cab;
 public sealed class DoorSideHint : Component
 {
     /// <summary>The train; set by the level start-up.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The assistance panel, whose next-station line this goes with; set by the level start-up.</summary>
-    public AlertesSAC? sac;
+    [Required] public AlertesSAC? sac;
 
     /// <summary>Level data: the line this writes.</summary>
-    public Text? text;
+    [Required] public Text? text;
 
     /// <summary>Level data: the platform sides by station index.</summary>
     public List<PlatformSide> costats = [];
 
     /// <summary>Level data: the texts.</summary>
-    public PhraseBook? book;
+    [Required] public PhraseBook? book;
 
     [NotCopied] private string shownKey = "";
 

@@ -13,20 +13,20 @@ namespace Metrodrive.Game.Cab;
 public sealed class DoorTabHint : Component
 {
     /// <summary>The train; set by the level start-up.</summary>
-    public GameObject? tren;
+    [Required] public GameObject? tren;
 
     /// <summary>The train's doors object; set by the level start-up.</summary>
-    public GameObject? portes;
+    [Required] public GameObject? portes;
 
     /// <summary>The train's panel, which raises the door panel; set by the level start-up.</summary>
-    public panell? panel;
+    [Required] public panell? panel;
 
     /// <summary>Level data: the ring round the tab, and its two faces.</summary>
-    public Image? face;
+    [Required] public Image? face;
 
-    public Sprite? rest;
+    [Required] public Sprite? rest;
 
-    public Sprite? call;
+    [Required] public Sprite? call;
 
     // Below this the train stands, km/h.
     private const double Standing = 0.3;

@@ -10,7 +10,7 @@ public sealed class Minislavecutre : Component
     public const string RestFace = "PORTES";
 
     /// <summary>Level data: the arrow.</summary>
-    public GameObject? fletxa;
+    [Required] public GameObject? fletxa;
 
     /// <summary>Time left before the arrow shows, seconds.</summary>
     public float timer;

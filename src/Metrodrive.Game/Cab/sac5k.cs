@@ -1,6 +1,7 @@
 using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
 
 namespace Metrodrive.Game.Cab;
@@ -12,11 +13,11 @@ namespace Metrodrive.Game.Cab;
 public sealed class sac5k : Component
 {
     /// <summary>The tractive effort bar, the brake pressure needle and the voltage bar.</summary>
-    public GameObject? TErt;
+    [Required] public GameObject? TErt;
 
-    public GameObject? BT;
+    [Required] public GameObject? BT;
 
-    public GameObject? Vt;
+    [Required] public GameObject? Vt;
 
     /// <summary>Line voltage, volts.</summary>
     public int voltage;
@@ -24,11 +25,11 @@ public sealed class sac5k : Component
     /// <summary>Time to the next voltage and passenger update, seconds.</summary>
     public float timer;
 
-    public Text? TE;
+    [Required] public Text? TE;
 
-    public Text? Volts;
+    [Required] public Text? Volts;
 
-    public Text? Bars;
+    [Required] public Text? Bars;
 
     /// <summary>One label per car: the passengers on board.</summary>
     public List<Text?> paxc = [];
@@ -92,19 +93,13 @@ public sealed class sac5k : Component
     private void ShowPassengers()
     {
         if (shownPax.Length != paxc.Count) shownPax = [.. Enumerable.Repeat(-1, paxc.Count)];
+        var carried = train.Exists() ? train.GetComponent<passatgers>()?.Pcount : null;
         for (var car = 0; car < paxc.Count; car++)
         {
-            var count = PassengersIn(car);
+            var count = carried is not null && car < carried.Count ? carried[car] : 0;
             if (count == shownPax[car] || paxc[car] is not { } label) continue;
             shownPax[car] = count;
             label.ShowFigure("", count, "pax");
         }
-    }
-
-    // A train without a passenger count carries nobody.
-    private static int PassengersIn(int car)
-    {
-        _ = car;
-        return 0;
     }
 }

@@ -113,40 +113,40 @@ public sealed class referencer : Component
     /// <summary>The passenger template of the far platform.</summary>
     public GameObject? passback;
     /// <summary>The assistance panel's start-up notice.</summary>
-    public GameObject? preparado;
+    [Required] public GameObject? preparado;
 
     /// <summary>The assistance panel.</summary>
-    public GameObject? sacb;
+    [Required] public GameObject? sacb;
 
     /// <summary>The assistance panel's alert lines.</summary>
     public List<Text?> quotes = [];
 
     /// <summary>The assistance panel's next-station line.</summary>
-    public Text? distancetext;
+    [Required] public Text? distancetext;
 
     /// <summary>The 7000 series' traction display, shown when such a train is wired.</summary>
-    public GameObject? pansac7K;
+    [Required] public GameObject? pansac7K;
 
     /// <summary>The 7000 series' distance-to-go figure, shown with its traction display.</summary>
-    public GameObject? ato7k;
+    [Required] public GameObject? ato7k;
 
     /// <summary>The door lamps the 7000 series lights.</summary>
     public List<GameObject> sac7K = [];
 
     /// <summary>What the protection did and how it is released, on the assistance panel.</summary>
-    public AtpNotice? atpNotice;
+    [Required] public AtpNotice? atpNotice;
 
     /// <summary>The next platform's side, beside the next station.</summary>
-    public DoorSideHint? doorSide;
+    [Required] public DoorSideHint? doorSide;
 
     /// <summary>The chime reminder at a stop.</summary>
-    public ChimeHint? chimeHint;
+    [Required] public ChimeHint? chimeHint;
 
     /// <summary>The ring and arrow on the door panel's tab.</summary>
-    public DoorTabHint? doorTab;
+    [Required] public DoorTabHint? doorTab;
 
     /// <summary>The displays' own texts in the player's language.</summary>
-    public PhraseBook? phrases;
+    [Required] public PhraseBook? phrases;
 
     /// <summary>The keys of the alert texts in <see cref="phrases"/>, by condition index.</summary>
     public List<string> alertKeys = [];

@@ -19,7 +19,7 @@ internal sealed record DoorPanelParts(GameObject Panel, List<GameObject> Sac3, L
 internal static class DoorPanel
 {
     private const float Width = 620;
-    private const float PanelHeight = 250;
+    public const float PanelHeight = 250;
     private const float Key = 86;
 
     /// <summary>Room between the desk's top edge and the raised door panel, for the tabs, interface units.</summary>

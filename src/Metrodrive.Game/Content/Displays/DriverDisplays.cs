@@ -152,15 +152,18 @@ internal static class DriverDisplays
         });
     }
 
-    // The bar rises out of the desk: emptied, it sinks behind it.
+    // The bar rises out of the desk: emptied, it sinks behind it. Its frame carries the caption on top.
     private static GameObject DistanceBar(GameObject layer, Captions words)
     {
-        var track = Ui.Element(layer, "DO track", new Vector2(0, 0), new Vector2(34, CabDesk.Height), new Vector2(30, BarHeight + 8), new Vector2(0.5f, 0));
+        const float frameWidth = 50, x = 34;
+        var frame = Ui.Element(layer, "DO frame", new Vector2(0, 0), new Vector2(x, CabDesk.Height), new Vector2(frameWidth, BarHeight + 44), new Vector2(0.5f, 0));
+        Ui.Picture(frame, DisplayArt.Panel("distance frame", (int)frameWidth, (int)BarHeight + 44, 220));
+        words.Label(frame, "Caption", "do.caption", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(frameWidth, 22), 16, Dim);
+        var track = Ui.Element(layer, "DO track", new Vector2(0, 0), new Vector2(x, CabDesk.Height), new Vector2(24, BarHeight + 4), new Vector2(0.5f, 0));
         Ui.Picture(track, DisplayArt.Gauge);
-        var bar = Ui.Element(track, "DO", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(18, BarHeight), new Vector2(0.5f, 0));
+        var bar = Ui.Element(track, "DO", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(16, BarHeight), new Vector2(0.5f, 0));
         Ui.Picture(bar, DisplayArt.Flat, Green);
-        words.Label(layer, "DO caption", "do.caption", new Vector2(0, 0), new Vector2(40, CabDesk.Height + BarHeight + 24), new Vector2(70, 22), 18, Dim);
-        var text = Ui.Label(layer, "DO 7000", "- m", new Vector2(0, 0), new Vector2(60, CabDesk.Height + BarHeight + 50), new Vector2(110, 28), 24, White);
+        var text = Ui.Label(layer, "DO 7000", "- m", new Vector2(0, 0), new Vector2(x + 80, CabDesk.Height + BarHeight + 22), new Vector2(110, 30), 24, White);
         text.alignment = TextAlignment.Left;
         text.GameObject.SetActive(false);
         bar.AddComponent<DO>(d =>
@@ -211,43 +214,35 @@ internal static class DriverDisplays
         });
     }
 
+    // Between the raised door panel and the announcement caption: effort, line voltage
+    // and brake pressure across the top, the passengers of each car along the bottom.
     private static GameObject TractionPanel(GameObject layer, Captions words)
     {
-        const float width = 460, height = 176;
-        var panel = Ui.Element(layer, "pansac7K", new Vector2(1, 0), new Vector2(-20 - width / 2, 520 + height / 2), new Vector2(width, height));
+        const float width = 460, height = 128, bottom = CabDesk.Height + DoorPanel.TabClearance + DoorPanel.PanelHeight + 8;
+        float[] columns = [62, 212, 340];
+        var panel = Ui.Element(layer, "pansac7K", new Vector2(1, 0), new Vector2(-20 - width / 2, bottom + height / 2), new Vector2(width, height));
         Ui.Picture(panel, DisplayArt.Panel("traction display", (int)width, (int)height));
-        var column = width / 3;
-        Text Value(int i, string name) => Ui.Label(panel, name, "", new Vector2(0, 1), new Vector2(column * i + 62, -66), new Vector2(120, 32), 28, White);
-        void Caption(int i, string key) => words.Label(panel, key, key, new Vector2(0, 1), new Vector2(column * i + 62, -24), new Vector2(120, 22), 18, Dim);
+        Text Value(int i, string name) => Ui.Label(panel, name, "", new Vector2(0, 1), new Vector2(columns[i], -48), new Vector2(i == 2 ? 80 : 130, 30), 27, White);
+        void Caption(int i, string key) => words.Label(panel, key, key, new Vector2(0, 1), new Vector2(columns[i], -16), new Vector2(120, 20), 16, Dim);
         Caption(0, "traction.effort");
         Caption(1, "traction.voltage");
         Caption(2, "traction.brake");
         var effort = Value(0, "TE");
         var volts = Value(1, "Volts");
         var bars = Value(2, "Bars");
-        Ui.Label(panel, "bar", "bar", new Vector2(0, 1), new Vector2(column * 2 + 62, -92), new Vector2(60, 20), 16, Dim);
+        Ui.Label(panel, "bar", "bar", new Vector2(0, 1), new Vector2(columns[2], -70), new Vector2(60, 18), 15, Dim);
 
-        var effortGauge = Ui.Element(panel, "TE gauge", new Vector2(0, 1), new Vector2(column - 18, -64), new Vector2(14, 96));
-        Ui.Picture(effortGauge, DisplayArt.Gauge);
-        var effortBar = Ui.Element(effortGauge, "TErt", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 6));
-        Ui.Picture(effortBar, DisplayArt.Flat, Green);
+        var effortBar = GaugeMarker(panel, "TErt", new Vector2(136, -46), Green);
+        var voltBar = GaugeMarker(panel, "Vt", new Vector2(286, -46), Amber);
 
-        var voltGauge = Ui.Element(panel, "V gauge", new Vector2(0, 1), new Vector2(column * 2 - 18, -64), new Vector2(14, 96));
-        Ui.Picture(voltGauge, DisplayArt.Gauge);
-        var voltBar = Ui.Element(voltGauge, "Vt", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 6));
-        Ui.Picture(voltBar, DisplayArt.Flat, Amber);
-
-        var dial = Ui.Element(panel, "Brake dial", new Vector2(1, 1), new Vector2(-44, -68), new Vector2(76, 76));
+        var dial = Ui.Element(panel, "Brake dial", new Vector2(0, 1), new Vector2(414, -46), new Vector2(64, 64));
         Ui.Picture(dial, DisplayArt.Dial);
-        var needle = Ui.Element(dial, "BT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 64));
+        var needle = Ui.Element(dial, "BT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(7, 54));
         Ui.Picture(needle, DisplayArt.Needle);
 
         var pax = new List<Text?>();
         for (var car = 0; car < 5; car++)
-        {
-            var label = Ui.Label(panel, $"pax {car}", "0pax", new Vector2(0, 0), new Vector2(48 + car * (width - 56) / 4.6f, 24), new Vector2(84, 26), 21, Ink);
-            pax.Add(label);
-        }
+            pax.Add(Ui.Label(panel, $"pax {car}", "0pax", new Vector2(0, 0), new Vector2(50 + car * (width - 100) / 4, 17), new Vector2(86, 24), 20, Ink));
         panel.AddComponent<sac5k>(s =>
         {
             s.TErt = effortBar;
@@ -260,6 +255,16 @@ internal static class DriverDisplays
         });
         panel.SetActive(false);
         return panel;
+    }
+
+    // A narrow gauge with the marker that moves in it, its zero at the gauge's middle.
+    private static GameObject GaugeMarker(GameObject panel, string name, Vector2 at, Rgba colour)
+    {
+        var gauge = Ui.Element(panel, $"{name} gauge", new Vector2(0, 1), at, new Vector2(14, 64));
+        Ui.Picture(gauge, DisplayArt.Gauge);
+        var marker = Ui.Element(gauge, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(12, 6));
+        Ui.Picture(marker, DisplayArt.Flat, colour);
+        return marker;
     }
 
     /// <summary>The ring and the hint arrow on the desk's tab that raises the door panel.</summary>

@@ -99,8 +99,9 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         CabDesk.CameraButton(desk).onClick = views.commuta;
         desk.Desk.AddComponent<Iconer>(i =>
         {
-            i.B = desk.Botons;
-            i.B23 = [.. desk.Botons.Select(b => b.Boton?.sprite ?? CabIcons.Get(20))];
+            // The desk's buttons, and the pictures the beams and door-closing lamps lay over their shared keys.
+            i.B = [.. desk.Botons, .. GlyphFaces(desk)];
+            i.B23 = [.. i.B.Select(b => b.Boton?.sprite ?? CabIcons.Get(20))];
             i.B5 = [.. i.B23.Select(CabIcons5000.For)];
         });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
@@ -174,6 +175,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
     }
+
+    private static IEnumerable<Boto> GlyphFaces(CabDeskParts desk) =>
+        desk.Botons.Select(b => b.obj?.FindChild("Picture")?.GetComponent<Image>())
+            .Where(face => face is not null)
+            .Select(face => new Boto { obj = face!.GameObject, Boton = face, nom = "lamp picture" });
 
     private static GameObject CabCamera(World world, string name, bool reverse)
     {

@@ -22,6 +22,9 @@ public class IconSetTests
         var table = own ? CabIcons5000.All : CabIcons.All;
         Assert.Same(table[18].Icona, horn);
         Assert.All(host.Find("Tren")!.GetComponent<OBC>()!.ICONES.Zip(table), p => Assert.Same(p.Second.Icona, p.First.Icona));
+        // The pictures laid over the shared lamp keys change with the keys.
+        var beams = host.Find("BEAMS")!.FindChild("Picture")!.GetComponent<Image>()!.sprite;
+        Assert.Same(own ? CabIcons5000.BeamsGlyph : CabIcons.BeamsGlyph, beams);
     }
 
     [Fact]

@@ -19,13 +19,24 @@ internal static class CabIcons5000
     private static readonly Rgba Cyan = new(70, 214, 230);
     private static readonly Rgba Off = new(96, 110, 124);
 
+    // Pictures laid over the shared lamp keys, light enough to read on the dark key and the lit one.
+    private static readonly Rgba GlyphInk = new(200, 226, 236);
+
     private static readonly Lazy<List<icons>> Table = new(Build);
+
+    /// <summary>The high-beam lamp's picture, over the lamp keys.</summary>
+    public static Sprite BeamsGlyph { get; } = Sprite.Create("5000 glyph beams", Size, Size, c => Bulb(GlyphInk)(c));
+
+    /// <summary>The door-closing lamp's picture, over the lamp keys.</summary>
+    public static Sprite ClosingGlyph { get; } = Sprite.Create("5000 glyph door closing", Size, Size, c => Closing(GlyphInk)(c));
 
     public static List<icons> All => Table.Value;
 
     /// <summary>The 5000's picture for a picture of the common table; others stay as they are.</summary>
     public static Sprite For(Sprite common)
     {
+        if (common == CabIcons.BeamsGlyph) return BeamsGlyph;
+        if (common == CabIcons.ClosingGlyph) return ClosingGlyph;
         var index = CabIcons.All.FindIndex(i => i.Icona == common);
         return index < 0 ? common : All[index].Icona!;
     }
@@ -103,6 +114,25 @@ internal static class CabIcons5000
         c.StrokeRect(50, 24, 22, 48, 3.5f, ink);
         c.StrokeRect(29, 50, 12, 14, 2.5f, ink);
         c.StrokeRect(55, 50, 12, 14, 2.5f, ink);
+    };
+
+    private static Action<PixelCanvas> Bulb(Rgba ink) => c =>
+    {
+        c.StrokeCircle(48, 54, 13, 4, ink);
+        c.FillRect(42, 30, 12, 9, ink);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = MathF.PI * (0.1f + i * 0.2f);
+            c.Line(48 + MathF.Cos(a) * 19, 54 + MathF.Sin(a) * 19, 48 + MathF.Cos(a) * 26, 54 + MathF.Sin(a) * 26, 3, ink);
+        }
+    };
+
+    private static Action<PixelCanvas> Closing(Rgba ink) => c =>
+    {
+        c.StrokeRect(30, 26, 16, 44, 3.5f, ink);
+        c.StrokeRect(50, 26, 16, 44, 3.5f, ink);
+        c.Polyline([new(12, 58), new(22, 48), new(12, 38)], 4, ink);
+        c.Polyline([new(84, 58), new(74, 48), new(84, 38)], 4, ink);
     };
 
     private static Action<PixelCanvas> Frame(Rgba ink) => c =>

@@ -46,6 +46,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     {
         foreach (var (slot, series) in Trains)
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+        foreach (var name in LineAiTrains.Names)
+            world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
     public void Build(World world)
@@ -79,7 +81,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<Canvas>();
         MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
-        if (data is not null) LineSignals.Build(world, data, hud);
+        if (data is not null)
+        {
+            LineSignals.Build(world, data, hud);
+            LineBoards.Build(world, data, hud);
+        }
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);
         var displays = DriverDisplays.Build(hud, cabWords, texts, data);
@@ -93,8 +99,9 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         CabDesk.CameraButton(desk).onClick = views.commuta;
         desk.Desk.AddComponent<Iconer>(i =>
         {
-            i.B = desk.Botons;
-            i.B23 = [.. desk.Botons.Select(b => b.Boton?.sprite ?? CabIcons.Get(20))];
+            // The desk's buttons, and the pictures the beams and door-closing lamps lay over their shared keys.
+            i.B = [.. desk.Botons, .. GlyphFaces(desk)];
+            i.B23 = [.. i.B.Select(b => b.Boton?.sprite ?? CabIcons.Get(20))];
             i.B5 = [.. i.B23.Select(CabIcons5000.For)];
         });
         var doorPanel = DoorPanel.Build(hud, router, desk, cabWords);
@@ -168,6 +175,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
             r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
     }
+
+    private static IEnumerable<Boto> GlyphFaces(CabDeskParts desk) =>
+        desk.Botons.Select(b => b.obj?.FindChild("Picture")?.GetComponent<Image>())
+            .Where(face => face is not null)
+            .Select(face => new Boto { obj = face!.GameObject, Boton = face, nom = "lamp picture" });
 
     private static GameObject CabCamera(World world, string name, bool reverse)
     {

@@ -181,7 +181,7 @@ internal static class DriverDisplays
         const int height = 160;
         var width = (int)(StripRight - StripLeft) + 180;
         var strip = Ui.Element(layer, "Linia", new Vector2(0, 0), new Vector2(StripLeft - 24 + width / 2f, CabDesk.Height + height / 2f), new Vector2(width, height));
-        Ui.Picture(strip, DisplayArt.Panel("line strip", width, height, 170));
+        Ui.Picture(strip, DisplayArt.Panel("line strip", width, height, 110));
         var lampY = CabDesk.Height + StripLamp + 6;
         var rail = Ui.Element(layer, "Traç", new Vector2(0, 0), new Vector2((StripLeft + StripRight) / 2, lampY), new Vector2(StripRight - StripLeft, 6));
         Ui.Picture(rail, DisplayArt.Flat, colour);

@@ -111,6 +111,28 @@ JOC1 = dict(
     trains={"S2000": "s4000", "S3000": "s8000"},
 )
 
+# The AI trains each line runs: the templates its spawner loads (slot: template name) and the
+# series draw, a whole number 0..traincount-1 cut by the ascending thresholds (3000 below count2,
+# 2000 below count3, 5000 below count5, 7000 up to count7).
+# oncomingBelow: no oncoming train from this spawn index on; aheadUpTo: the last station index the
+# train ahead is created for; parkBeyond: where it stays for the rest of the drive; longDwellStation:
+# a turned drive from here gives its train ahead a longer first dwell; raisedSpawns: points of
+# Spawns written at ground level under a viaduct, lifted by raise onto the deck.
+JOC["ai"] = dict(
+    traincount=10, count2=4, count3=7, count5=8, count7=9,
+    oncomingBelow=25, aheadUpTo=27, parkBeyond=17364.0, longDwellStation=26, raisedSpawns=[], raise_=0.0,
+    S3000="AITRAINB", S3000F="AITRAINA", S2000="AITRAINB2", S2000F="AITRAINA2",
+    S5000="5kiaB", S5000F="5kiaA", S7000="7kiaB", S7000F="7kiaA",
+)
+# Line 1 runs its two own series: the 4000 stands in for the 3000 and 2000 slots, the 8000 for the 5000 and 7000.
+JOC1["ai"] = dict(
+    traincount=10, count2=3, count3=7, count5=8, count7=9,
+    oncomingBelow=30, aheadUpTo=30, parkBeyond=20600.0, longDwellStation=30,
+    raisedSpawns=list(JOC1["raised_spawns"]), raise_=JOC1["viaduct_height"],
+    S3000="4kAIB", S3000F="4kAIA", S2000="4kAIB", S2000F="4kAIA",
+    S5000="8kiaB", S5000F="8kiaA", S7000="8kiaB", S7000F="8kiaA",
+)
+
 
 def crowd(line, i, platform_stations, x, rnd):
     """(lower, upper) of a platform: interchanges and the middle of the line are busy, the ends and
@@ -417,7 +439,9 @@ def build(line):
                 layout="both" if terminus else ("island" if island else "side"),
                 V1=terminus or island, V2=terminus or not island, perlesdues=terminus,
             )
-            boards = dict(N=r2(p[0] + 30), S=r2(p[1] - 30))
+            # Just ahead of where the driver's end stops in each direction, clear of the entrance signs,
+            # so the board is in view from the cab and the following camera at a stop.
+            boards = dict(N=r2(stops[i] - 5), S=r2(p[0] + 12))
         stations.append(dict(
             index=i, name=name, code=code, stop=stops[i],
             doorStop=None if p is None else stops[i],
@@ -477,6 +501,7 @@ def build(line):
         "turnedSpeedPointShift": TURNED_SHIFT,
         "doorSideChange": SIDE_CHANGE,
         "terminus": terminus_for(line),
+        "AISPAWN": {("raise" if k == "raise_" else k): v for k, v in line["ai"].items()},
     }
     if line["viaduct"]:
         doc["viaducts"] = [{"from": a, "to": b, "height": line["viaduct_height"]} for a, b in line["viaduct"]]

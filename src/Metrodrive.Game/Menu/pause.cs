@@ -4,6 +4,7 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Level;
+using Metrodrive.Game.Protection;
 using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
@@ -328,8 +329,13 @@ public sealed class pause : Component
         Park(segur);
         if (tren.Exists()) xpos = LinePosition;
         World.Audio.Paused = false;
-        // The line strip beside the timetable takes the train with it.
-        GetComponent<Cab.termo>()?.cum();
+        // The timetable takes the train, and the line strip beside it with it.
+        if (GetComponent<TimerCTC>() is { } timetable)
+        {
+            timetable.tren = tren;
+            timetable.begin();
+        }
+        else GetComponent<Cab.termo>()?.cum();
     }
 
     /// <summary>The train was moved to its start; the jump is no distance driven.</summary>

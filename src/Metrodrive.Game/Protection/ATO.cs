@@ -284,6 +284,7 @@ public sealed partial class ATO : Component
         iterate(false);
         foreach (var point in ASS) point.xpos += turnedShift;
         if (AI) sistema = 3;
+        else World.Find("HUD")?.GetComponent<TimerCTC>()?.begin();
     }
 
     public override void Update()

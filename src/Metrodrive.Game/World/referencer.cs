@@ -163,6 +163,9 @@ public sealed class referencer : Component
             if (alerts.textos.Count < AlertesSAC.Conditions) return Short("the alert texts (textos of AlertesSAC)", alerts.textos.Count);
             if (alerts.textosBOOL.Count < AlertesSAC.Conditions) return Short("the alert states (textosBOOL of AlertesSAC)", alerts.textosBOOL.Count);
             if (sacb.Exists() && quotes.Count < AlertesSAC.Conditions) return Short("the alert lines (quotes of referencer)", quotes.Count);
+            // The 5000 series' panel takes its bars and labels from the panel's two lists by index.
+            if (alerts.SACskin1 is not null && sacb.Exists() && sacb.GetComponent<ListHolder>() is { } parts && (parts.A.Count < 5 || parts.B.Count < 3))
+                return string.Create(CultureInfo.InvariantCulture, $"the 5000 panel's parts (A and B of ListHolder) hold {parts.A.Count} and {parts.B.Count} entries; it needs 5 and 3");
         }
         var strip = HUD.Exists() ? HUD.GetComponent<termo>() : null;
         var stations = tren.GetComponent<ATO>()?.PuntsPP.Count ?? 0;

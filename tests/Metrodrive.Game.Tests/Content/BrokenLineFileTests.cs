@@ -45,6 +45,14 @@ public sealed class BrokenLineFileTests : IDisposable
         { "unknown loader slot", "content/lines/joc1.json: trains.S9000: is not a loader slot" },
         { "turn back the wrong way round", "content/lines/joc.json: terminus.turnBack.to: is not above from" },
         { "mission off its line", "content/lines/m1.json: targets[0].station: a forward stop at station 4 ends outside" },
+        { "AI spawn points out of order", "content/lines/joc.json: Spawns[6]: is not beyond the previous point (unsorted)" },
+        { "a series draw that gives no train", "content/lines/joc1.json: AISPAWN.traincount: draws up to 11, above count7 9" },
+        { "thresholds out of order", "content/lines/joc.json: AISPAWN.count5: 2 is below count3 7" },
+        { "an AI template slot left out", "content/lines/joc1.json: AISPAWN.S2000F: missing" },
+        { "an AI template that does not exist", "content/lines/joc.json: AISPAWN.S3000: \"AITRAINX\" is no AI train template" },
+        { "an AI template in the wrong direction", "content/lines/joc.json: AISPAWN.S2000F: \"AITRAINB2\" fills S2000, not S2000F" },
+        { "a station without its timetable boards", "content/lines/joc.json: stations[20].boards: missing" },
+        { "a viaduct spawn point left under the deck", "content/lines/joc1.json: Spawns[16]: lies under the viaduct deck; list it in AISPAWN.raisedSpawns with AISPAWN.raise 20.5" },
     };
 
     [Theory]
@@ -72,6 +80,14 @@ public sealed class BrokenLineFileTests : IDisposable
             case "unknown loader slot": Edit("joc1.json", n => n["trains"]!["S9000"] = "s2000"); break;
             case "turn back the wrong way round": Edit("joc.json", n => n["terminus"]!["turnBack"]!["to"] = 17000.0); break;
             case "mission off its line": Edit("m1.json", n => n["targets"]![0]!["max"] = 2604.5); break;
+            case "AI spawn points out of order": Edit("joc.json", n => n["Spawns"]![6]![0] = 10.0); break;
+            case "a series draw that gives no train": Edit("joc1.json", n => n["AISPAWN"]!["traincount"] = 12); break;
+            case "thresholds out of order": Edit("joc.json", n => n["AISPAWN"]!["count5"] = 2); break;
+            case "an AI template slot left out": Edit("joc1.json", n => n["AISPAWN"]!.AsObject().Remove("S2000F")); break;
+            case "an AI template that does not exist": Edit("joc.json", n => n["AISPAWN"]!["S3000"] = "AITRAINX"); break;
+            case "an AI template in the wrong direction": Edit("joc.json", n => n["AISPAWN"]!["S2000F"] = "AITRAINB2"); break;
+            case "a viaduct spawn point left under the deck": Edit("joc1.json", n => n["AISPAWN"]!["raisedSpawns"]!.AsArray().RemoveAt(1)); break;
+            case "a station without its timetable boards": Edit("joc.json", n => n["stations"]![20]!.AsObject().Remove("boards")); break;
             case "NaN":
                 Edit("joc.json", n => n["ASN"]![7]!["xpos"] = 1234.5);
                 Replace("joc.json", "1234.5", "NaN");

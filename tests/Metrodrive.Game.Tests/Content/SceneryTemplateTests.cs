@@ -43,7 +43,7 @@ public class SceneryTemplateTests
 
     [Theory]
     [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
-    public void Station_pieces_show_the_name_and_the_board_of_their_direction(string level)
+    public void Station_pieces_show_the_name_in_both_directions_and_leave_the_boards_to_the_level(string level)
     {
         var (world, line) = Registered(level);
         foreach (var block in line.PREFABS.Where(b => line.StationOf(b)?.platform is not null))
@@ -53,12 +53,8 @@ public class SceneryTemplateTests
             var back = world.Assets.Template(SceneryTemplates.Reference(line, block, otherWay: true))!;
             Assert.Contains(st.name, Texts(ahead));
             Assert.Contains(st.name, Texts(back));
-            foreach (var (piece, board) in new[] { (ahead, $"Timer N {st.index}"), (back, $"Timer S {st.index}") })
-            {
-                var b = piece.SelfAndDescendants().Single(o => o.Name == board);
-                Assert.NotNull(b.FindChild("Time")!.GetComponent<TextLabel>());
-                Assert.NotNull(b.FindChild("Carrouseltime")!.GetComponent<TextLabel>());
-            }
+            // The timetable writes to its boards all level long, so they are never streamed away with a piece.
+            Assert.DoesNotContain(ahead.SelfAndDescendants().Concat(back.SelfAndDescendants()), o => o.Name.StartsWith("Timer ", StringComparison.Ordinal));
         }
     }
 

@@ -14,13 +14,15 @@ public class DisplayRefusalTests
         { "estacions", "estacions of termo" },
         { "llumetes", "llumetes of termo" },
         { "tholder", "tholder of termo" },
+        { "A", "A and B of ListHolder" },
     };
 
     [Theory]
     [MemberData(nameof(Shortened))]
     public void A_short_list_refuses_the_drive_with_one_line_naming_it(string list, string named)
     {
-        var host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = "JOC", Train = 1, Station = 3, Start = StartMode.Off }));
+        // The 5000 series, whose panel also reads its two part lists.
+        var host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = "JOC", Train = list == "A" ? 3 : 1, Station = 3, Start = StartMode.Off }));
         host.RunFrames(1);
         var hud = host.Find("HUD")!;
         var wiring = host.Find("LOADGEST")!.GetComponent<referencer>()!;
@@ -31,6 +33,7 @@ public class DisplayRefusalTests
             case "estacions": strip.estacions.RemoveAt(0); break;
             case "llumetes": strip.llumetes.RemoveAt(0); break;
             case "tholder": strip.tholder.RemoveAt(0); break;
+            case "A": wiring.sacb!.GetComponent<ListHolder>()!.A.RemoveAt(4); break;
         }
         if (list is "textos" or "textosBOOL") CutInTemplate(host, list);
         host.RunSeconds(3);

@@ -75,6 +75,17 @@ internal sealed class LineDrive
         Host.RunUntil(() => Ato.xred != 0, 4, "the first end of authority", State);
     }
 
+    /// <summary>No AI trains: the spawner stopped and its trains gone, the signals clear at their next evaluation.</summary>
+    public void AloneOnTheLine()
+    {
+        var spawner = Train.GetComponentInChildren<AISPAWN>(includeInactive: true)!;
+        spawner.enabled = false;
+        foreach (var ai in new[] { spawner.Aitren, spawner.Aitren2 })
+            if (ai is not null) Host.World.Destroy(ai);
+        Host.Find("HUD")!.GetComponent<CTC>()!.tren2 = null;
+        Host.RunUntil(() => Ato.xred > 80000, 4, "the line shown clear", State);
+    }
+
     /// <summary>Every system on, the key on and the reverser forward for the end the train is driven from.</summary>
     public void PowerUp()
     {

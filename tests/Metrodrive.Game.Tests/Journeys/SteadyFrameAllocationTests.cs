@@ -18,6 +18,9 @@ public class SteadyFrameAllocationTests
     {
         var drive = new LineDrive(level, code, station: 3);
         drive.WaitForTrain();
+        // The player's train alone: with the AI trains on the rails too, the physics library makes a
+        // contact record now and then (264 B every half second or so), which the shared-line bench reports.
+        drive.AloneOnTheLine();
         drive.PowerUp();
         drive.SelectAtp();
         drive.Host.RunUntil(() => { Hold(drive); return drive.Speed > 35; }, 60, "the train at speed", drive.State);

@@ -27,6 +27,8 @@ public class ProtectionDeskTests
     public void The_desk_shows_the_permitted_speed_on_the_dial_and_the_next_speed_ahead_of_a_reduction()
     {
         var drive = new LevelDrive("JOC", 1, 0);
+        // The speed points alone: with a train ahead the end of authority would be the nearer target.
+        drive.AloneOnTheLine();
         var desk = Desk(drive);
         var ato = drive.Ato;
         Assert.Same(desk.U, ato.U);

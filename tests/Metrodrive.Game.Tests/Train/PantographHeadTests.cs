@@ -20,7 +20,8 @@ public class PantographHeadTests
         host.RunSeconds(8);
         var line = game.Lines.Line("JOC")!;
 
-        var heads = host.World.All<PantographHead>().ToList();
+        // The player's train of that series; the AI trains about it run, roll in curves and are measured elsewhere.
+        var heads = host.Find("Tren")!.GetComponentsInChildren<PantographHead>(includeInactive: true);
         Assert.NotEmpty(heads);
         foreach (var head in heads)
         {

@@ -46,6 +46,8 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     {
         foreach (var (slot, series) in Trains)
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+        foreach (var name in LineAiTrains.Names)
+            world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
     public void Build(World world)
@@ -79,7 +81,11 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
         hud.AddComponent<Canvas>();
         MenuMusicTemplate.AddStarter(hud);
         var router = hud.AddComponent<actionFWD>();
-        if (data is not null) LineSignals.Build(world, data, hud);
+        if (data is not null)
+        {
+            LineSignals.Build(world, data, hud);
+            LineBoards.Build(world, data, hud);
+        }
         var texts = TextTables.LoadAll();
         var cabWords = new Captions(texts);
         var displays = DriverDisplays.Build(hud, cabWords, texts, data);

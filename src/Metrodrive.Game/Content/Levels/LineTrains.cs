@@ -53,6 +53,19 @@ internal static class LineTrains
             Joints = line.tracs,
             Stations = [.. line.Stations.Select(s => new AnnouncedStation(s.name, s.stop))],
         });
+        root.CreateChild("IA").AddComponent<AISPAWN>(s =>
+        {
+            s.tren = root;
+            s.Spawns = [.. line.Spawns];
+            s.Spawnvar = [.. line.Spawnvar];
+            var ai = line.AISPAWN;
+            (s.traincount, s.count2, s.count3, s.count5, s.count7) = (ai.traincount, ai.count2, ai.count3, ai.count5, ai.count7);
+            (s.oncomingBelow, s.aheadUpTo, s.parkBeyond, s.longDwellStation) = (ai.oncomingBelow, ai.aheadUpTo, ai.parkBeyond, ai.longDwellStation);
+            (s.raisedSpawns, s.raise) = ([.. ai.raisedSpawns], ai.raise);
+            AssetReference Ref(AiSlot slot) => ai.Templates.TryGetValue(slot, out var name) ? LineAiTrains.Key(line.Level, name) : default;
+            (s.S3000, s.S3000F, s.S2000, s.S2000F) = (Ref(AiSlot.S3000), Ref(AiSlot.S3000F), Ref(AiSlot.S2000), Ref(AiSlot.S2000F));
+            (s.S5000, s.S5000F, s.S7000, s.S7000F) = (Ref(AiSlot.S5000), Ref(AiSlot.S5000F), Ref(AiSlot.S7000), Ref(AiSlot.S7000F));
+        });
         var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
         manager.AddComponent<prefabber>(p =>
         {

@@ -59,6 +59,9 @@ public sealed class LineData
     /// </summary>
     public required IReadOnlyList<Vector3> Spawnvar { get; init; }
 
+    /// <summary>The AI spawner's templates and series draw.</summary>
+    public required AiSpawnData AISPAWN { get; init; }
+
     /// <summary>Which series the line's loader slots hold, by slot name (e.g. "S2000" → "s4000").</summary>
     public required IReadOnlyDictionary<string, string> Trains { get; init; }
 

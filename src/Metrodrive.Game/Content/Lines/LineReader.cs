@@ -30,6 +30,7 @@ internal static class LineReader
         var spawns = o.List("spawns", (e, p) => Item(e, p, errors, Passengers));
         var ai = o.List("Spawns", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
         var aiOther = o.List("Spawnvar", (e, p) => Boxed(StrictObject.Point(e, p, errors)));
+        var aiTrains = AiTrains(o.Object("AISPAWN"), errors);
         var trains = o.TextMap("trains", 40);
         var shift = o.Number("turnedSpeedPointShift", 0, 1000);
         var sideChange = o.Number("doorSideChange");
@@ -56,11 +57,31 @@ internal static class LineReader
             PassengerSpawns = spawns,
             Spawns = [.. ai.Select(b => b.Value)],
             Spawnvar = [.. aiOther.Select(b => b.Value)],
+            AISPAWN = aiTrains,
             Trains = trains,
             TurnedSpeedPointShift = shift,
             DoorSideChange = sideChange,
             Terminus = terminus!,
         };
+    }
+
+    private static AiSpawnData AiTrains(StrictObject? r, ContentErrors errors)
+    {
+        if (r is null) return new AiSpawnData(0, 0, 0, 0, 0, 0, 0, 0, 0, [], 0, new Dictionary<Level.AiSlot, string>());
+        var data = new AiSpawnData(
+            r.Int("traincount", 1, 1000), r.Int("count2", 0, 1000), r.Int("count3", 0, 1000), r.Int("count5", 0, 1000), r.Int("count7", 0, 1000),
+            r.Int("oncomingBelow", 0, 1000), r.Int("aheadUpTo", 0, 1000), r.Number("parkBeyond"), r.Int("longDwellStation", -1, 1000),
+            [.. r.List("raisedSpawns", (e, p) => WholeNumber(e, p, errors)).Select(b => b.Value)], r.Number("raise", 0, 100),
+            AiSpawnData.Slots.ToDictionary(slot => slot, slot => r.Text(slot.ToString(), 40)));
+        r.RejectUnknown();
+        return data;
+    }
+
+    private static Boxed<int>? WholeNumber(JsonElement e, string path, ContentErrors errors)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) && v >= 0) return new Boxed<int>(v);
+        errors.Add(path, $"expected a whole number of 0 or more, found {e.GetRawText()}");
+        return null;
     }
 
     internal static T? Item<T>(JsonElement e, string path, ContentErrors errors, Func<StrictObject, T> read) where T : class

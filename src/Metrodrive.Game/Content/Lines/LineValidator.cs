@@ -28,6 +28,7 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
         Passengers();
         AiSpawns("Spawns", line.Spawns);
         AiSpawns("Spawnvar", line.Spawnvar);
+        AiTrains();
         Trains();
         Terminus();
     }
@@ -269,6 +270,40 @@ internal sealed class LineValidator(LineData line, ContentErrors errors)
             var rail = line.Profile.HeightAt(v.X);
             var under = line.ViaductAt(v.X) is { } via && MathF.Abs(v.Y - (rail - via.height)) <= TrackTolerance;
             if (MathF.Abs(v.Y - rail) > TrackTolerance && !under) Fail(at, $"height {F(v.Y)} is not on the rail ({F(rail)})");
+        }
+    }
+
+    // Every draw must give a slot, and the four 2000 and 3000 slots must fill, or no AI train ever runs.
+    private void AiTrains()
+    {
+        var ai = line.AISPAWN;
+        (string Name, int Value)[] thresholds = [("count2", ai.count2), ("count3", ai.count3), ("count5", ai.count5), ("count7", ai.count7)];
+        for (var i = 1; i < thresholds.Length; i++)
+            if (thresholds[i].Value < thresholds[i - 1].Value)
+                Fail($"AISPAWN.{thresholds[i].Name}", $"{thresholds[i].Value} is below {thresholds[i - 1].Name} {thresholds[i - 1].Value} (the thresholds ascend)");
+        if (ai.traincount - 1 > ai.count7)
+            Fail("AISPAWN.traincount", $"draws up to {ai.traincount - 1}, above count7 {ai.count7}: such a draw gives no train");
+        if (ai.oncomingBelow > line.Spawnvar.Count) Fail("AISPAWN.oncomingBelow", $"{ai.oncomingBelow} is beyond the {line.Spawnvar.Count} spawn points");
+        if (ai.longDwellStation >= line.Stations.Count) Fail("AISPAWN.longDwellStation", $"station {ai.longDwellStation} does not exist");
+        // A spawn point written at ground level under a viaduct must be lifted onto the deck, by the deck's height.
+        for (var i = 0; i < line.Spawns.Count; i++)
+        {
+            var v = line.Spawns[i];
+            var underDeck = line.ViaductAt(v.X) is { } via && MathF.Abs(v.Y - (line.Profile.HeightAt(v.X) - via.height)) <= TrackTolerance;
+            var raised = ai.raisedSpawns.Contains(i);
+            if (underDeck && (!raised || MathF.Abs(ai.raise - line.ViaductAt(v.X)!.height) > TrackTolerance))
+                Fail($"Spawns[{i}]", $"lies under the viaduct deck; list it in AISPAWN.raisedSpawns with AISPAWN.raise {F(line.ViaductAt(v.X)!.height)}");
+            else if (raised && !underDeck) Fail("AISPAWN.raisedSpawns", $"spawn point {i} is not under a viaduct deck: raising it would leave a train in the air");
+        }
+        foreach (var i in ai.raisedSpawns)
+            if (i >= line.Spawns.Count) Fail("AISPAWN.raisedSpawns", $"spawn point {i} does not exist");
+        foreach (var (slot, name) in ai.Templates)
+        {
+            var fills = Level.AiTemplateNames.SlotsOf(name);
+            if (fills.Count == 0)
+                Fail($"AISPAWN.{slot}", $"\"{name}\" is no AI train template ({string.Join(", ", Level.AiTemplateNames.All)})");
+            else if (!fills.Contains(slot))
+                Fail($"AISPAWN.{slot}", $"\"{name}\" fills {string.Join(" and ", fills)}, not {slot}");
         }
     }
 

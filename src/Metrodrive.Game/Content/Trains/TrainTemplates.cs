@@ -41,22 +41,30 @@ public static class TrainTemplates
         TrainDoors.Build(doors, root, cars, series, placement, art).C3 = sound;
         if (!placement.Ai) TrainPassengers.Build(root, cars, series, doors);
         var manager = root.CreateChild("Gestor");
-        manager.AddComponent<panell>(p =>
+        // Nobody sits in an AI train's cab: it runs powered, pantographs up, with no panel to work and no alerts to read.
+        if (!placement.Ai)
         {
-            p.tren = root;
-            p.C3 = sound;
-            p.PANTO = pantographs;
-            p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
-            p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
-            p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
-        });
-        // The assistance panel is the driver's: an AI train has nobody to show it to.
-        if (!placement.Ai) manager.AddComponent<AlertesSAC>(a =>
+            manager.AddComponent<panell>(p =>
+            {
+                p.tren = root;
+                p.C3 = sound;
+                p.PANTO = pantographs;
+                p.CON = [CabinetArt.SwitchOff, CabinetArt.SwitchOn];
+                p.DES = [CabinetArt.ShutdownIdle, CabinetArt.ShutdownRunning];
+                p.FRE = [CabinetArt.BrakeReleased, CabinetArt.BrakeApplied];
+            });
+            manager.AddComponent<AlertesSAC>(a =>
+            {
+                a.portes = doors;
+                a.textos = DisplayTexts.CatalanAlerts();
+                if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
+            });
+        }
+        else
         {
-            a.portes = doors;
-            a.textos = DisplayTexts.CatalanAlerts();
-            if (series.flags.is5k) a.SACskin1 = DisplayArt.Skin5000;
-        });
+            foreach (var frame in pantographs)
+                if (frame.GetComponent<PANTO>() is { } pantograph) pantograph.MOV = 0;
+        }
         var lights = TrainLights.Build(cars[0], cars[^1], series, art);
         MarkCameraTargets(cars, series);
 
@@ -68,6 +76,8 @@ public static class TrainTemplates
             m.UTMPT = series.traction.UTMPT;
             m.UTMPB = series.traction.UTMPB;
             m.AI = placement.Ai;
+            m.ON = placement.Ai;
+            m.invert = placement.Ai && placement.Sentit == 1;
         });
         root.AddComponent<OBC>(o =>
         {
@@ -75,6 +85,7 @@ public static class TrainTemplates
             o.is5k = series.flags.is5k;
             o.is7k = series.flags.is7k;
             o.ai = placement.Ai;
+            if (placement.Ai) o.BATERIA = o.PANTOGRAF = o.COMPRESSOR = o.CONVERTIDOR = o.DISJUNTOR = o.ON = true;
             o.tut = placement.Tutorial;
             o.missio = placement.Mission;
             o.Portes = doors;

@@ -363,7 +363,6 @@ public sealed class SceneryPieceBuilder
             if (outdoors) Put(piece.Root, "name sign", art.NameSign, new(x, y + nameY, nameZ + 0.05f), SortingLayers.Far, 4);
             Label(piece.Root, "station name", st.name, new(x, y + nameY, nameZ - 0.05f), 1.0f, Rgba.White, SortingLayers.Far, 5);
         }
-        Board(piece, st, otherWay ? st.boards.S : st.boards.N, nameZ, otherWay);
         StopMarker(piece, st, otherWay);
         foreach (var (x, end) in new[] { (pl.from + 4, 0), (pl.to - 9, 1) })
         {
@@ -432,15 +431,12 @@ public sealed class SceneryPieceBuilder
         }
     }
 
-    /// <summary>The timetable board, hung high so a train at the platform never hides it: a panel with two text labels.</summary>
-    private void Board(Piece piece, StationData st, float x, float z, bool otherWay)
-    {
-        var board = piece.Root.CreateChild(otherWay ? $"Timer S {st.index}" : $"Timer N {st.index}");
-        board.Transform.LocalPosition = new Vector3(x, Rail(x) + 7.3f, z - 0.1f);
-        Put(board, "panel", art.Board, Vector3.Zero, SortingLayers.Far, 6);
-        Label(board, "Time", "00:00", new(0, 0.33f, -0.01f), 0.55f, new Rgba(255, 190, 60), SortingLayers.Far, 7);
-        Label(board, "Carrouseltime", "Horari", new(0, -0.37f, -0.01f), 0.45f, new Rgba(120, 230, 140), SortingLayers.Far, 7);
-    }
+    /// <summary>
+    /// Where a station's timetable board hangs: high on the back wall (under the canopy outdoors), so
+    /// a train at the platform never hides it. The boards belong to the level, not to a piece.
+    /// </summary>
+    internal static Vector3 BoardPosition(LineData line, float x, bool outdoors) =>
+        new(x, line.Profile.HeightAt(x) + 7.3f, (outdoors ? FarPlatform + 0.6f : BackWall - 0.1f) - 0.1f);
 
     /// <summary>
     /// The stop marker where the cab front of a train running this way comes to rest: a forward

@@ -1,9 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Protection;
+using Metrodrive.Game.Level;
+using Metrodrive.Game.Protection;
 using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Lines.Scenery;
@@ -11,7 +14,8 @@ namespace Metrodrive.Game.Content.Lines.Scenery;
 /// <summary>
 /// Our authoring view: a camera at one line position with the pieces whose windows hold it, the
 /// rails around it, and nothing else, framed as the drive camera frames a train standing there. The detail mode picks "HQ" (1), "LQ" (0) or both (2).
-/// With a train ahead given, the line's signals stand beside the track with the aspects behind it.
+/// With a train ahead given, the line's own train ahead stands there through a long dwell, doors
+/// open on its platform side, and the line's signals beside the track show the aspects behind it.
 /// </summary>
 public sealed class SceneryPreview(LineLibrary lines)
 {
@@ -40,7 +44,9 @@ public sealed class SceneryPreview(LineLibrary lines)
             world.Log.Error($"no line \"{Line}\" to preview ({string.Join("; ", lines.Errors.Take(1))})");
             return;
         }
-        TrackBuilder.Build(world, line, At - 400, At + 400);
+        var near = Ahead is { } a ? MathF.Min(At, a) : At;
+        var far = Ahead is { } b ? MathF.Max(At, b) : At;
+        TrackBuilder.Build(world, line, near - 400, far + 400);
         var y = line.Profile.HeightAt(At) + BogieAboveRail + seguir.EyeHeight;
         var cam = world.Create("Main Camera").At(At, y, seguir.Depth);
         cam.AddComponent<Camera>(c =>
@@ -62,11 +68,14 @@ public sealed class SceneryPreview(LineLibrary lines)
         world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"scenery preview {Line} at {At}: {string.Join(", ", shown)}"));
     }
 
-    // The line's own signal controller sets the aspects, as it would behind a train of the line.
+    // The line's own signal controller sets the aspects, as it would behind the line's train ahead.
     private static void ShowSignalsBehind(World world, LineData line, float ahead)
     {
         var controller = LineSignals.Build(world, line, world.Create("HUD"));
-        controller.tren2 = world.Create("Tren ahead").At(ahead, line.Profile.HeightAt(ahead), 0);
+        var name = line.AISPAWN.Templates.TryGetValue(AiSlot.S2000F, out var n) ? n : "AITRAINA2";
+        var train = world.Instantiate(LineAiTrains.Build(name, line), new Vector3(ahead, line.Profile.HeightAt(ahead), 0));
+        if (train.GetComponent<ATO>() is { } ato) ato.AItimer = 100000;
+        controller.tren2 = train;
         controller.iteratimer = 0;
     }
 

@@ -15,7 +15,7 @@ public class DriveFrameBenchmark
     private float from;
 
     [GlobalSetup]
-    public void Setup() => rig = new DriveRig();
+    public void Setup() => rig = new DriveRig(aiTrains: false);
 
     [IterationSetup]
     public void Mark() => from = rig.Position;

@@ -4,8 +4,9 @@ using System.Globalization;
 namespace Metrodrive.Bench;
 
 /// <summary>
-/// The drive frame against the bare physics step, measured in one process and interleaved in
-/// short blocks, so both see the same machine load and the same train. Run with
+/// The drive frame against the bare physics step of the same bodies, measured in one process and
+/// interleaved in short blocks, so both see the same machine load and the same trains: once alone
+/// on the line, once with the oncoming train and the train ahead. Run with
 /// <c>dotnet run -c Release --project bench/Metrodrive.Bench -- drive-ratio [rounds]</c>.
 /// </summary>
 public static class DriveFrameRatio
@@ -14,11 +15,18 @@ public static class DriveFrameRatio
 
     public static void Run(int rounds)
     {
-        var rig = new DriveRig();
+        Run(rounds, aiTrains: false);
+        Run(rounds, aiTrains: true);
+    }
+
+    private static void Run(int rounds, bool aiTrains)
+    {
+        var rig = new DriveRig(aiTrains: aiTrains);
         for (var i = 0; i < 600; i++) rig.Frame();
-        var frames = new double[rounds];
-        var steps = new double[rounds];
+        var frames = new List<double>(rounds);
+        var steps = new List<double>(rounds);
         long allocated = 0;
+        var held = 0;
         var clock = new Stopwatch();
         for (var r = 0; r < rounds; r++)
         {
@@ -28,22 +36,31 @@ public static class DriveFrameRatio
             for (var i = 0; i < Block; i++) rig.Frame();
             clock.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            frames[r] = clock.Elapsed.TotalMicroseconds / Block;
-            rig.CheckMoving(from, Block);
+            var frameTime = clock.Elapsed.TotalMicroseconds / Block;
+            // Behind the train ahead the signals hold the train now and then: such a block is a
+            // standing train's, so it is left out, and counted.
+            var moved = rig.Moved(from, Block);
             clock.Restart();
             for (var i = 0; i < Block; i++) rig.PhysicsStep();
             clock.Stop();
-            steps[r] = clock.Elapsed.TotalMicroseconds / Block;
+            if (!moved)
+            {
+                held++;
+                continue;
+            }
+            frames.Add(frameTime);
+            steps.Add(clock.Elapsed.TotalMicroseconds / Block);
         }
+        if (frames.Count < rounds / 2) throw new InvalidOperationException($"the train stood in {held} of {rounds} blocks: this measures a held train");
         var frame = Median(frames);
         var step = Median(steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drive frame {frame:0.0} us, physics step {step:0.0} us, ratio {frame / step:0.00}, {allocated / (double)(rounds * Block):0.0} B per frame, {rounds * Block} frames from {rig.Speed:0} km/h at {rig.Position:0} m"));
+            $"{(aiTrains ? "with the AI trains" : "alone on the line")}: drive frame {frame:0.0} us, physics step {step:0.0} us, ratio {frame / step:0.00}, {allocated / (double)(rounds * Block):0.0} B per frame, {frames.Count * Block} frames of a moving train ({held} held blocks left out), ending at {rig.Speed:0} km/h at {rig.Position:0} m with {rig.AiTrains} AI trains"));
     }
 
-    private static double Median(double[] values)
+    private static double Median(List<double> values)
     {
-        var sorted = (double[])values.Clone();
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }

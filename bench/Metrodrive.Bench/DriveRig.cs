@@ -1,6 +1,7 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Game;
+using Metrodrive.Game.Level;
 using Metrodrive.Game.Protection;
 using Metrodrive.Game.Train;
 
@@ -18,11 +19,14 @@ public sealed class DriveRig
     private readonly movcap traction;
     private readonly ATO protection;
 
-    public DriveRig(string level = "JOC", int trainCode = 1, int station = 3)
+    public DriveRig(string level = "JOC", int trainCode = 1, int station = 3, bool aiTrains = true)
     {
         Host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = level, Train = trainCode, Station = station, Start = StartMode.Off }));
         Host.RunUntil(() => Host.Find("Tren") is not null, 2, "the train");
         Train = Host.Find("Tren")!;
+        Spawner = Train.GetComponentInChildren<AISPAWN>(includeInactive: true);
+        // Before its first step: without it no AI train is ever asked for.
+        if (Spawner is not null) Spawner.enabled = aiTrains;
         traction = Train.GetComponent<movcap>()!;
         protection = Train.GetComponent<ATO>()!;
         var obc = Train.GetComponent<OBC>()!;
@@ -41,6 +45,12 @@ public sealed class DriveRig
     public HeadlessHost Host { get; }
 
     public GameObject Train { get; }
+
+    /// <summary>The train's AI spawner, switched off for a drive alone on the line.</summary>
+    public AISPAWN? Spawner { get; }
+
+    /// <summary>AI trains alive now: the oncoming train and the train ahead.</summary>
+    public int AiTrains => Spawner is null ? 0 : (Spawner.Aitren.Exists() ? 1 : 0) + (Spawner.Aitren2.Exists() ? 1 : 0);
 
     public float Speed => (float)traction.speed;
 
@@ -69,9 +79,11 @@ public sealed class DriveRig
     /// <summary>Throws unless the train ran on through the frames since <paramref name="from"/>.</summary>
     public void CheckMoving(float from, int frames)
     {
-        var metres = Math.Abs(Position - from);
-        var least = frames / 60f * (Cruise / 3.6f) * 0.3f;
-        if (metres < least || Speed < 5f)
-            throw new InvalidOperationException($"the train is not moving: {metres:0.0} m in {frames} frames, {Speed:0.0} km/h at {Position:0} m");
+        if (!Moved(from, frames))
+            throw new InvalidOperationException($"the train is not moving: {Math.Abs(Position - from):0.0} m in {frames} frames, {Speed:0.0} km/h at {Position:0} m");
     }
+
+    /// <summary>The train ran on through the frames since <paramref name="from"/>, at more than a walk.</summary>
+    public bool Moved(float from, int frames) =>
+        Math.Abs(Position - from) >= frames / 60f * (Cruise / 3.6f) * 0.3f && Speed >= 5f;
 }

@@ -2,9 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Game;
-using Metrodrive.Game.Level;
 using Metrodrive.Game.Protection;
-using Metrodrive.Game.Train;
 
 namespace Metrodrive.Bench;
 
@@ -18,8 +16,6 @@ namespace Metrodrive.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 300)]
 public class SharedLineBenchmark
 {
-    private const float Cruise = 45f;
-
     private Drive alone = null!;
     private Drive shared = null!;
 
@@ -44,37 +40,11 @@ public class SharedLineBenchmark
     [Benchmark]
     public void FrameShared() => shared.Frame();
 
-    private sealed class Drive
+    private sealed class Drive(bool withAi)
     {
-        private readonly HeadlessHost host;
-        private readonly movcap traction;
-        private readonly AISPAWN spawner;
+        private readonly DriveRig rig = Warm(new DriveRig(aiTrains: withAi));
 
-        public Drive(bool withAi)
-        {
-            host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = "JOC", Train = 1, Station = 3, Start = StartMode.Off }));
-            host.RunUntil(() => host.Find("Tren") is not null, 2, "the train");
-            var train = host.Find("Tren")!;
-            spawner = train.GetComponentInChildren<AISPAWN>(includeInactive: true)!;
-            // Before its first step: without it no AI train is ever asked for.
-            spawner.enabled = withAi;
-            traction = train.GetComponent<movcap>()!;
-            var obc = train.GetComponent<OBC>()!;
-            host.RunFrames(60);
-            obc.BATERIA = obc.PANTOGRAF = obc.COMPRESSOR = obc.CONVERTIDOR = obc.DISJUNTOR = obc.ON = true;
-            obc.SENTIT = 0;
-            host.RunFrames(2);
-            obc.modeM25();
-            host.RunFrames(1);
-            obc.modeATP();
-            if (train.GetComponent<ATO>() is not { sistema: 2 }) throw new InvalidOperationException("the train did not take ATP");
-            // Cruising, with the oncoming train met on its way and a frame's every text already made once.
-            for (var f = 0; f < 1500; f++) Frame();
-            (Frames, BothAlive) = (0, 0);
-            if (traction.speed < Cruise - 5) throw new InvalidOperationException($"the train only reached {traction.speed:0} km/h");
-        }
-
-        public int AiTrains => (spawner.Aitren.Exists() ? 1 : 0) + (spawner.Aitren2.Exists() ? 1 : 0);
+        public int AiTrains => rig.AiTrains;
 
         public int Frames { get; private set; }
 
@@ -84,8 +54,14 @@ public class SharedLineBenchmark
         {
             Frames++;
             if (AiTrains == 2) BothAlive++;
-            traction.manipulador!.Value = traction.speed < Cruise ? 4 : 0;
-            host.RunFrames(1);
+            rig.Frame();
+        }
+
+        // Cruising, with the oncoming train met on its way and a frame's every text already made once.
+        private static DriveRig Warm(DriveRig rig)
+        {
+            for (var f = 0; f < 1500; f++) rig.Frame();
+            return rig;
         }
     }
 }

@@ -13,6 +13,8 @@ namespace Metrodrive.Window.Drawing;
 internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, FontSet fonts)
 {
     private readonly BatchPlanner planner = new();
+    // Where each text of the camera's list goes, laid out once while planning.
+    private readonly List<TextPlacement> placements = [];
 
     /// <summary>Sprites, meshes and texts drawn in the last frame, over all cameras.</summary>
     public int ItemsDrawn { get; private set; }
@@ -34,10 +36,11 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
             var queue = RenderQueue.Build(world, camera, screen);
             var items = queue.Items;
             planner.Clear();
+            placements.Clear();
             for (var i = 0; i < items.Count; i++) Plan(items[i], queue, screen.Y);
             planner.Plan();
             var order = planner.Order;
-            for (var k = 0; k < order.Count; k++) DrawItem(items[order[k]], queue, screen.Y);
+            for (var k = 0; k < order.Count; k++) DrawItem(items[order[k]], placements[order[k]], queue, screen.Y);
             ItemsDrawn += queue.Items.Count;
             batch.Flush();
             Raylib.EndScissorMode();
@@ -47,6 +50,10 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
     // Each item's texture and the window rectangle it covers, for the batch planner.
     private void Plan(in DrawItem item, RenderQueue queue, float height)
     {
+        var placement = item.Kind == DrawKind.Text && !TextDrawing.Skipped(item.Text!, item.FontSize)
+            ? TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation)
+            : default;
+        placements.Add(placement);
         switch (item.Kind)
         {
             case DrawKind.Sprite:
@@ -56,10 +63,7 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
                 planner.Add(MeshTexture(item), MeshCover(item, queue, height));
                 break;
             default:
-                var cover = TextDrawing.Skipped(item.Text!, item.FontSize)
-                    ? default
-                    : TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation).Cover();
-                planner.Add(fonts.TextureId, cover);
+                planner.Add(fonts.TextureId, TextDrawing.Skipped(item.Text!, item.FontSize) ? default : placement.Cover());
                 break;
         }
     }
@@ -84,7 +88,7 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
 
     private uint MeshTexture(in DrawItem item) => (item.Sprite is { } sprite ? textures.Get(sprite) : textures.White).TextureId;
 
-    private void DrawItem(in DrawItem item, RenderQueue queue, float height)
+    private void DrawItem(in DrawItem item, in TextPlacement placement, RenderQueue queue, float height)
     {
         switch (item.Kind)
         {
@@ -96,7 +100,7 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
                 break;
             case DrawKind.Text:
                 if (TextDrawing.Skipped(item.Text!, item.FontSize)) break;
-                fonts.Draw(batch, item.Text!, TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation), item.FontSize, item.Color.ToRaylib());
+                fonts.Draw(batch, item.Text!, placement, item.FontSize, item.Color.ToRaylib());
                 break;
         }
     }

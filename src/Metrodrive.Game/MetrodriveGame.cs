@@ -7,6 +7,7 @@ using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Content.Tutorials;
 
 namespace Metrodrive.Game;
 
@@ -49,7 +50,7 @@ public sealed class MetrodriveGame : IGame
         // The menu chooses its own drives; reading the lines for it would only slow the start.
         if (Settings.Level is null) return null;
         // A line whose file has errors is refused by the content check before this.
-        if (Lines.Line(StartLevel) is not { } line) return null;
+        if (Lines.Line(StartLevel) is not { } line || TutorialLevel.IsLesson(StartLevel)) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };
         var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
         if (!codes.Contains(choice.Train))
@@ -87,9 +88,11 @@ public sealed class MetrodriveGame : IGame
         {
             var line = new LineLevel(level, () => Lines.Line(level));
             line.RegisterTrains(world);
-            world.Levels.Register(level, line.Build);
+            // A lesson's train is part of its level; no carrier names one.
+            if (TutorialLevel.IsLesson(level)) world.Levels.Register(level, new TutorialLevel(level, () => Lines.Line(level)).Build);
+            else world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        if (Lines.Line(StartLevel) is not null && !TutorialLevel.IsLesson(StartLevel)) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

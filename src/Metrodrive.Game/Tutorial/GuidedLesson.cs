@@ -21,6 +21,8 @@ public abstract class GuidedLesson : LessonScript
     /// <summary>Goes to step <paramref name="i"/>.</summary>
     public void continuar(int i)
     {
+        // A jump past a step leaves no prompt of the step it left behind on screen.
+        if (progressint != i) Visible(progressint, false);
         progressint = i;
         if (i > 0) Visible(i - 1, false);
         Visible(i, true);

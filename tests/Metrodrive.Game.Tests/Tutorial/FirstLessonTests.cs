@@ -1,0 +1,116 @@
+using Metrodrive.Game.Tutorial;
+
+namespace Metrodrive.Game.Tests.Tutorial;
+
+public sealed class FirstLessonTests
+{
+    [Fact]
+    public void The_first_lesson_plays_from_its_first_prompt_to_its_last_and_the_menu_ticks_it()
+    {
+        var run = new LessonHost("TUTPEMA");
+        var lesson = run.Script<tutorial1>();
+        Assert.Equal([0], run.Shown);
+        Assert.False(run.Controller.interactable);
+        Assert.False(lesson.Interacsion[0].interactable);
+        Assert.False(lesson.Interacsion[1].interactable);
+        for (var step = 0; step < 3; step++)
+        {
+            run.Choose(step);
+            Assert.Equal([step + 1], run.Shown);
+        }
+        run.Choose(3);
+        Assert.Equal(4, run.Step);
+        Assert.True(run.Controller.interactable);
+
+        // Gently up to the mark: past it the lesson takes the train to 15 km/h and then takes the controller back.
+        run.Notch(1);
+        run.Until(() => run.Step == 6, 60, "the beams step past the mark");
+        Assert.True(run.X > GuidedLesson.Mark);
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(0, run.Controller.Value);
+        Assert.True(lesson.Interacsion[0].interactable);
+
+        run.Host.KeyDown("l");
+        run.Host.RunFrames(2);
+        Assert.Equal(7, run.Step);
+        run.Host.KeyUp("l");
+        run.Until(() => run.Step == 8, 6, "the timer to hand the controller back");
+        Assert.True(run.Controller.interactable);
+        Assert.False(lesson.Interacsion[0].interactable);
+
+        run.Notch(-7);
+        run.Until(() => run.Step == 9, 60, "a stop");
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(0, run.Stored("T1"));
+
+        run.Choose(9);
+        Assert.True(run.Shown.Count == 0, run.State());
+        run.Pan(9200);
+        run.Until(() => run.Step == 10, 2, "the pan to the last car");
+        run.Pan(-9600);
+        run.Until(() => run.Step == 11, 2, "the pan back to the front");
+        Assert.True(lesson.Interacsion[1].interactable);
+        Assert.Equal(3, run.Controller.Value);
+
+        run.Choose(11);
+        run.Until(() => run.Step == 12, 60, "the train to leave the camera 100 m behind");
+        Assert.Equal(1, run.Stored("T1"));
+        Assert.Equal(-7, run.Controller.Value);
+        run.Choose(12);
+        Assert.Equal([13], run.Shown);
+
+        run.Choose(13, 0);
+        run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
+        run.Host.RunFrames(5);
+        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
+        Assert.Equal(1, menu.Bools[0].variable);
+        Assert.Same(menu.si, menu.Bools[0].img!.sprite);
+        Assert.Same(menu.siwb, menu.Bools[1].img!.sprite);
+    }
+
+    [Fact]
+    public void Too_fast_before_the_mark_jumps_back_to_step_five_and_locks_the_controller_at_zero()
+    {
+        var run = new LessonHost("TUTPEMA");
+        for (var step = 0; step < 4; step++) run.Choose(step);
+        run.Notch(4);
+        run.Until(() => run.Step == 5, 20, "the too-fast step");
+        Assert.True(run.X < GuidedLesson.Mark, run.State());
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(0, run.Controller.Value);
+        // Rolling on past the mark, the lesson goes on to the beams.
+        run.Until(() => run.Step == 6, 30, "the beams step");
+    }
+
+    [Fact]
+    public void Holding_l_past_the_mark_starts_the_timer_once_and_moves_on_one_step()
+    {
+        var run = new LessonHost("TUTPEMA");
+        var lesson = run.Script<tutorial1>();
+        // Before the mark, "l" does nothing to the lesson.
+        for (var step = 0; step < 4; step++) run.Choose(step);
+        run.Host.KeyDown("l");
+        run.Host.RunFrames(10);
+        Assert.Equal(4, run.Step);
+        Assert.Equal(0, lesson.timer);
+        run.Host.KeyUp("l");
+        run.Notch(1);
+        run.Until(() => run.Step == 6, 60, "the beams step");
+
+        run.Host.KeyDown("l");
+        run.Host.RunFrames(1);
+        Assert.Equal(7, run.Step);
+        Assert.Equal(5, lesson.timer, 1);
+        run.Host.RunFrames(60);
+        // Held on, it starts nothing more.
+        Assert.InRange(lesson.timer, 3.9f, 4.1f);
+        run.Until(() => run.Step != 7, 5, "the timer to run out");
+        run.Host.KeyUp("l");
+        Assert.Equal(8, run.Step);
+        Assert.True(run.Controller.interactable);
+        Assert.False(lesson.Interacsion[0].interactable);
+        run.Host.RunFrames(30);
+        Assert.Equal(8, run.Step);
+        Assert.Equal(0, lesson.timer);
+    }
+}

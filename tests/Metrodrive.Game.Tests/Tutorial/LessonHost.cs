@@ -5,6 +5,7 @@ using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Prefs;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Protection;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.Tutorial;
 using Metrodrive.Game.View;
@@ -25,7 +26,8 @@ internal sealed class LessonHost
         Host.RunFrames(2);
         Host.RunUntil(() => Train.GetComponent<movcap>() is { } t && t.cock.Count > 0, 3, "the lesson's train");
         // Let the cars settle onto the rails and the first end of authority arrive.
-        Host.RunFrames(120);
+        Host.RunFrames(60);
+        Host.RunUntil(() => Train.GetComponent<ATO>()!.xred != 0, 4, "the first end of authority");
     }
 
     public HeadlessHost Host { get; }

@@ -42,6 +42,8 @@ internal static class SecondLesson
         p.Add(Key(11), scene.Speedometer, next);
         p.Add(Key(12), null, new Choice("lesson.next", () =>
         {
+            // Automatic operation takes no train whose controller is off zero.
+            script.slider0();
             script.interac(Ato);
             script.continuar();
         }));

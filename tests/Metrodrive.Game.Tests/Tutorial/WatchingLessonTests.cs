@@ -2,13 +2,15 @@ using Metrodrive.Game.Tutorial;
 
 namespace Metrodrive.Game.Tests.Tutorial;
 
-public sealed class FirstLessonTests
+public sealed class WatchingLessonTests
 {
-    [Fact]
-    public void The_first_lesson_plays_from_its_first_prompt_to_its_last_and_the_menu_ticks_it()
+    [Theory]
+    [InlineData("TUTPEMA", "T1", 0)]
+    [InlineData("TOT4", "T4", 3)]
+    public void A_watching_lesson_plays_from_its_first_prompt_to_its_last_and_the_menu_ticks_it(string level, string flag, int tick)
     {
-        var run = new LessonHost("TUTPEMA");
-        var lesson = run.Script<tutorial1>();
+        var run = new LessonHost(level);
+        var lesson = run.Script<GuidedLesson>();
         Assert.Equal([0], run.Shown);
         Assert.False(run.Controller.interactable);
         Assert.False(lesson.Interacsion[0].interactable);
@@ -41,7 +43,7 @@ public sealed class FirstLessonTests
         run.Notch(-7);
         run.Until(() => run.Step == 9, 60, "a stop");
         Assert.False(run.Controller.interactable);
-        Assert.Equal(0, run.Stored("T1"));
+        Assert.Equal(0, run.Stored(flag));
 
         run.Choose(9);
         Assert.True(run.Shown.Count == 0, run.State());
@@ -54,7 +56,7 @@ public sealed class FirstLessonTests
 
         run.Choose(11);
         run.Until(() => run.Step == 12, 60, "the train to leave the camera 100 m behind");
-        Assert.Equal(1, run.Stored("T1"));
+        Assert.Equal(1, run.Stored(flag));
         Assert.Equal(-7, run.Controller.Value);
         run.Choose(12);
         Assert.Equal([13], run.Shown);
@@ -63,9 +65,9 @@ public sealed class FirstLessonTests
         run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
         run.Host.RunFrames(5);
         var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
-        Assert.Equal(1, menu.Bools[0].variable);
-        Assert.Same(menu.si, menu.Bools[0].img!.sprite);
-        Assert.Same(menu.siwb, menu.Bools[1].img!.sprite);
+        Assert.Equal(1, menu.Bools[tick].variable);
+        Assert.Same(menu.si, menu.Bools[tick].img!.sprite);
+        Assert.Same(menu.siwb, menu.Bools[(tick + 1) % 4].img!.sprite);
     }
 
     [Fact]
@@ -86,7 +88,7 @@ public sealed class FirstLessonTests
     public void Holding_l_past_the_mark_starts_the_timer_once_and_moves_on_one_step()
     {
         var run = new LessonHost("TUTPEMA");
-        var lesson = run.Script<tutorial1>();
+        var lesson = run.Script<GuidedLesson>();
         // Before the mark, "l" does nothing to the lesson.
         for (var step = 0; step < 4; step++) run.Choose(step);
         run.Host.KeyDown("l");

@@ -38,6 +38,7 @@ internal sealed class TutorialLevel(string level, Func<LineData?> line)
         // The lesson always begins at the first platform, and has the line to itself.
         gestor.GetComponent<prefabber>()!.spawnint = 1;
         if (tren.GetComponentInChildren<AISPAWN>(includeInactive: true) is { } spawner) spawner.enabled = false;
+        parts.Loader.tutorial = true;
         parts.Loader.tren = tren;
         parts.Loader.gestor = gestor;
         parts.Wiring.interac = [];

@@ -86,10 +86,10 @@ public sealed class MetrodriveGame : IGame
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var level in Lines.Lines.Select(l => l.Level).ToList())
         {
-            var line = new LineLevel(level, () => Lines.Line(level));
+            var line = new LineLevel(level, () => Lines.Line(level), Settings.RecordDrive);
             line.RegisterTrains(world);
             // A lesson's train is part of its level; no carrier names one.
-            if (TutorialLevel.IsLesson(level)) world.Levels.Register(level, new TutorialLevel(level, () => Lines.Line(level)).Build);
+            if (TutorialLevel.IsLesson(level)) world.Levels.Register(level, new TutorialLevel(level, () => Lines.Line(level), Settings.RecordDrive).Build);
             else world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));

@@ -13,7 +13,7 @@ namespace Metrodrive.Game.Content.Tutorials;
 /// A lesson level: a short line of its own with the driving interface, its own train standing at
 /// the first platform, and one lesson script with its prompts laid over the desk.
 /// </summary>
-internal sealed class TutorialLevel(string level, Func<LineData?> line)
+internal sealed class TutorialLevel(string level, Func<LineData?> line, bool recordDrive = false)
 {
     /// <summary>The lesson levels and the lesson each one carries.</summary>
     public static readonly IReadOnlyDictionary<string, Func<LessonScene, LessonScript>> Lessons = new Dictionary<string, Func<LessonScene, LessonScript>>(StringComparer.Ordinal)
@@ -28,9 +28,9 @@ internal sealed class TutorialLevel(string level, Func<LineData?> line)
 
     public void Build(World world)
     {
-        var parts = new LineLevel(level, line).BuildParts(world);
+        var parts = new LineLevel(level, line, recordDrive).BuildParts(world);
         if (line() is not { } data || data.Trains.Count == 0) return;
-        var template = LineTrains.Build(data.Trains.First().Value, data, lesson: true);
+        var template = LineTrains.Build(data.Trains.First().Value, data, recordDrive, lesson: true);
         var tren = world.Instantiate(template);
         world.Destroy(template);
         tren.Name = "Tren";

@@ -50,6 +50,10 @@ internal sealed class LessonHost
 
     public int Step => Lesson.progressint;
 
+    /// <summary>Every button of the cab desk and of the systems cabinet.</summary>
+    public List<Button> DeskButtons() =>
+        [.. Host.Find("Pupitre")!.GetComponentsInChildren<Button>(includeInactive: true), .. Host.World.Objects.First(o => o.Name == "UIarmari").GetComponentsInChildren<Button>(includeInactive: true)];
+
     public int Stored(string flag) => Host.World.Prefs.GetInt(flag);
 
     /// <summary>The prompts on screen now.</summary>

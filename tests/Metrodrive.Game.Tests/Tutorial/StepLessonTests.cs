@@ -18,6 +18,8 @@ public sealed class StepLessonTests
         var panel = run.Train.GetComponentInChildren<panell>(includeInactive: true)!;
         Assert.Equal([0], run.Shown);
         Assert.All(lesson.Interacsion, b => Assert.False(b.interactable));
+        // Nothing else on the desk or in the cabinet is in reach either.
+        Assert.All(run.DeskButtons(), b => Assert.False(b.interactable, b.GameObject.Name));
         Assert.False(run.Controller.interactable);
         Assert.False(reverser.interactable);
         Assert.False(run.Obc.ON);

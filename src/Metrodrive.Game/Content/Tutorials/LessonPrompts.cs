@@ -96,17 +96,22 @@ internal sealed class LessonPrompts
         return sentences.Contains(label.Label) ? LineBreaks.Wrap(text, LineLength) : text;
     }
 
-    // The ring hangs on the control itself, so it sits on it at every window size.
-    private static GameObject Mark(GameObject control, int step)
+    // The ring lies on the lesson's own layer and follows the control, so it is never dimmed with it.
+    private GameObject Mark(GameObject control, int step)
     {
-        var size = control.GetComponent<RectTransform>()?.size ?? new Vector2(80, 80);
-        var ring = Ui.Element(control, $"Lesson mark {step}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MathF.Max(size.X, 60) + 34, MathF.Max(size.Y, 60) + 34));
+        var target = control.GetComponent<RectTransform>()!;
+        var size = target.size;
+        var mark = Ui.Element(layer, $"Mark {step}", Vector2.Zero, Vector2.Zero, new Vector2(MathF.Max(size.X, 60) + 34, MathF.Max(size.Y, 60) + 34));
+        mark.AddComponent<Beacon>(b => b.target = target);
+        var ring = Ui.Element(mark, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var rect = ring.GetComponent<RectTransform>()!;
+        rect.stretchWidth = rect.stretchHeight = true;
         Ui.Picture(ring, LessonArt.Ring, LessonArt.Accent);
         ring.AddComponent<Pulse>(p => (p.reach, p.swell) = (0, 0.05f));
-        var arrow = Ui.Element(ring, "Arrow", new Vector2(0.5f, 1), new Vector2(0, 58), new Vector2(56, 70));
+        var arrow = Ui.Element(mark, "Arrow", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(50, 62));
         Ui.Picture(arrow, LessonArt.Arrow, LessonArt.Accent);
-        arrow.AddComponent<Pulse>(p => (p.reach, p.swell) = (10, 0));
-        ring.SetActive(false);
-        return ring;
+        arrow.AddComponent<Pulse>(p => (p.reach, p.swell) = (8, 0));
+        mark.SetActive(false);
+        return mark;
     }
 }

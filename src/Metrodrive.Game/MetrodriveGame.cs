@@ -85,7 +85,7 @@ public sealed class MetrodriveGame : IGame
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
-        var lineLevels = Lines.Lines.Select(l => new LineLevel(l.Level, () => Lines.Line(l.Level))).ToList();
+        var lineLevels = Lines.Lines.Select(l => new LineLevel(l.Level, () => Lines.Line(l.Level), Settings.RecordDrive)).ToList();
         foreach (var line in lineLevels)
         {
             line.RegisterTrains(world);

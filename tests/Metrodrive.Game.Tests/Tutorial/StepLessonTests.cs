@@ -155,6 +155,9 @@ public sealed class StepLessonTests
         run.Choose(tutorial3.Summary, 0);
         Assert.Equal(1, run.Stored("T3"));
         run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
+        run.Host.RunFrames(5);
+        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
+        Assert.Same(menu.si, menu.Bools[2].img!.sprite);
     }
 
     // Holds a low speed, then brakes on the lightest notch that still stops at the aim.

@@ -115,4 +115,31 @@ public sealed class WatchingLessonTests
         Assert.Equal(8, run.Step);
         Assert.Equal(0, lesson.timer);
     }
+
+    [Fact]
+    public void A_train_never_let_go_runs_past_the_end_of_the_first_lessons_track_and_is_stopped()
+    {
+        var run = new LessonHost("TUTPEMA");
+        for (var step = 0; step < 4; step++) run.Choose(step);
+        run.Notch(1);
+        run.Until(() => run.Step == 6, 60, "the beams step");
+        run.Host.KeyDown("l");
+        run.Until(() => run.Step == 8, 7, "the controller handed back");
+        run.Host.KeyUp("l");
+        run.Notch(-7);
+        run.Until(() => run.Step == 9, 60, "a stop");
+        run.Choose(9);
+        run.Pan(9200);
+        run.Pan(-9600);
+        run.Until(() => run.Step == 11, 2, "the pan back to the front");
+
+        // The camera keeps following: the train runs on at notch 3 to the end of the track.
+        run.Until(() => run.X > tutorial1.End, 240, "the end of the lesson track");
+        run.Host.RunFrames(1);
+        Assert.Contains(14, run.Shown);
+        Assert.Equal(-7, run.Controller.Value);
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(0, run.Stored("T1"));
+        run.Until(() => run.Traction.speed < 0.5, 60, "the train to stop short of the buffers");
+    }
 }

@@ -7,6 +7,7 @@ using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game;
 
@@ -62,6 +63,7 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        InterfaceOptions.Apply(world);
         // The train sounds and the lines' scenery pictures are made while the menu runs, so the
         // first drive waits for neither; started once the first picture is out, as beside it they
         // slowed that picture by half again.

@@ -140,6 +140,15 @@ internal static class MenuArt
         c.FillCircle(60, 90, 10, new Rgba(30, 36, 50));
     });
 
+    /// <summary>The interface size: a small and a large letter.</summary>
+    public static readonly Sprite SizeGlyph = Sprite.Create("menu glyph size", 120, 120, c =>
+    {
+        c.Polyline([new Vector2(8, 30), new Vector2(26, 78), new Vector2(44, 30)], 7, Rgba.White);
+        c.Line(16, 48, 36, 48, 6, Rgba.White);
+        c.Polyline([new Vector2(50, 18), new Vector2(80, 104), new Vector2(110, 18)], 10, Rgba.White);
+        c.Line(62, 50, 98, 50, 9, Rgba.White);
+    });
+
     /// <summary>The controls list: a key cap beside a mouse.</summary>
     public static readonly Sprite KeysGlyph = Sprite.Create("menu glyph keys", 120, 120, c =>
     {

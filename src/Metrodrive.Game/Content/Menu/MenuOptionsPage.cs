@@ -27,7 +27,29 @@ internal sealed partial class MenuLevel
         OptionRow(page, "Suspension", "menu.option.suspension", new Vector2(LeftColumn, OptionRowY(2)), OptionWidth, menu.SuspensionIcon, MenuArt.No, m => m.IterateBota);
         OptionRow(page, "Cameras", "menu.option.camerasoff", new Vector2(LeftColumn, OptionRowY(3)), OptionWidth, menu.CamerasIcon, MenuArt.No, m => m.Iteratemir);
         DetailSlider(page, new Vector2(RightColumn, OptionRowY(0) - 47));
+        InterfaceRows(page);
         ControlsList(page);
+    }
+
+    /// <summary>The interface's own options: the size of its text and the shapes beside colour lamps.</summary>
+    private void InterfaceRows(GameObject page)
+    {
+        InterfaceChoice? choice = null;
+        var (size, _, _) = Tile(page, "Interface size", new Vector2(RightColumn, OptionRowY(2)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => choice?.NextScale());
+        Glyph(size, MenuArt.SizeGlyph, new Vector2(-OptionWidth / 2 + 50, 0), new Vector2(60, 60));
+        Caption(size, "menu.option.uiscale", new Vector2(-20, 0), new Vector2(OptionWidth - 260, 60), 30, Rgba.White, TextAlignment.Left);
+        var value = Plain(size, "", new Vector2(OptionWidth / 2 - 80, 0), new Vector2(130, 60), 32, TextAlignment.Right, MenuArt.Lock);
+        var (aid, _, _) = Tile(page, "Colour aid", new Vector2(RightColumn, OptionRowY(3)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => choice?.ToggleAid());
+        var mark = Ui.Element(aid, "Icon", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 60));
+        var icon = Ui.Picture(mark, MenuArt.No);
+        Caption(aid, "menu.option.colouraid", new Vector2(45, 0), new Vector2(OptionWidth - 130, 60), 30, Rgba.White, TextAlignment.Left);
+        choice = page.AddComponent<InterfaceChoice>(c =>
+        {
+            c.scaleValue = value;
+            c.aidIcon = icon;
+            c.si = MenuArt.Yes;
+            c.no = MenuArt.No;
+        });
     }
 
     /// <summary>Every key and mouse action of a drive, from the table the drive reads its input from.</summary>

@@ -14,6 +14,9 @@ public sealed partial class menu
     public string nivell1 = "JOC1";
     public string nivell3 = "JOC";
 
+    /// <summary>The train choice code the mission drives.</summary>
+    public const int MissionTrain = 6;
+
     /// <summary>The tutorial levels, by tutorial number.</summary>
     public static readonly IReadOnlyList<string> TutorialLevels = ["TUTPEMA", "TOT2", "TOT3", "SLIDETUT"];
 
@@ -43,7 +46,7 @@ public sealed partial class menu
         {
             if (carrier is not null)
             {
-                carrier.TREN = 6;
+                carrier.TREN = MissionTrain;
                 carrier.ESTACIO = 3;
                 carrier.autostart = true;
                 carrier.semiautostart = false;

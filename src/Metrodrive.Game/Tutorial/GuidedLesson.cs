@@ -106,7 +106,7 @@ public abstract class GuidedLesson : LessonScript
                 INTER(0);
             }
         }
-        else if (x > Mark && input.GetKey("l") && IsUsable(0))
+        else if (x > Mark && input.GetKey(DriveControls.HighBeams.KeyName) && IsUsable(0))
         {
             continuar(7);
             if (timer == 0) timer = 5;

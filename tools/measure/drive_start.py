@@ -2,7 +2,7 @@
 """Times the menu's start button to the first frame of driving, in the real window.
 
 Each run starts the game afresh under Xvfb with a returning player's preferences, clicks
-Drive, line 3, "from the start" and Start, and reads two lines of the log: the start press
+Drive, line 3, "from the start", the 2000 and Start, and reads two lines of the log: the start press
 and the drive beginning (the loading panel lifted off). The frames take their real length
 (--real-time), as in play. Prints every run and the median, in milliseconds of the wall clock.
 
@@ -28,8 +28,8 @@ PREFS = {
     "string": {"idiomes": "EN"},
 }
 
-# Pointer pixels at 1280x720 (origin bottom-left): Drive, line 3, from the start, Start.
-CLICKS = [(30, 473, 320), (100, 1000, 354), (170, 740, 333), (240, 740, 120)]
+# Pointer pixels at 1280x720 (origin bottom-left): Drive, line 3, from the start, the 2000, Start.
+CLICKS = [(30, 473, 320), (100, 1000, 354), (170, 740, 333), (240, 570, 515), (280, 1113, 44)]
 LAST_FRAME = 700
 
 PRESSED = re.compile(r"menu: start pressed at .* \(clock (\d+) ms\)")

@@ -80,8 +80,6 @@ public class DriverHintTests
     public void At_a_stop_with_the_doors_unlocked_a_reminder_says_the_chime_comes_before_closing()
     {
         var d = new DisplaysOnLine(start: StartMode.Full);
-        // A full start leaves the door panel up; the driver has put it away.
-        d.Panel.commuteplegar();
         d.Host.RunSeconds(9.5f);
         var chime = d.Wiring.chimeHint!;
         var doors = d.Doors;

@@ -10,8 +10,8 @@ namespace Metrodrive.Game.Tests.Level;
 public class TrainArrivalTests
 {
     // The train comes to its platform standing: no drop, no bounce, whatever the frames are like
-    // (a slow first frame runs several physics steps at once), so the panel lifts at once and a
-    // full start keeps the door panel up where the start-up put it.
+    // (a slow first frame runs several physics steps at once), so the panel lifts at once and every
+    // start opens on the cab with its panels put away.
     [Theory]
     [InlineData(StartMode.Off, 1f / 60f)]
     [InlineData(StartMode.Semi, 1f / 60f)]
@@ -36,7 +36,8 @@ public class TrainArrivalTests
         Assert.InRange(fastest, 0, panell.StandingSpeed);
         // The streamer's first pieces arrive a few frames after the train; nothing else is waited for.
         Assert.InRange(host.Frame - arrived, 0, 6);
-        if (start == StartMode.Full) Assert.True(train.GetComponentInChildren<panell>(includeInactive: true)!.plegar, "the door panel was folded away");
+        var panel = train.GetComponentInChildren<panell>(includeInactive: true)!;
+        Assert.False(panel.plegar || panel.plegara, "a panel is open over the first view of the drive");
     }
 
     [Fact]

@@ -15,6 +15,7 @@ using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Level.Looks;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
@@ -48,6 +49,13 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"), recordDrive));
         foreach (var name in LineAiTrains.Names)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+    }
+
+    /// <summary>Lets go of this line's built train templates, and with them the sounds and pictures only they hold.</summary>
+    public void ForgetTrains(World world)
+    {
+        foreach (var slot in Trains.Keys) world.Assets.Forget(LineTrains.Key(level, slot));
+        foreach (var name in LineAiTrains.Names) world.Assets.Forget(LineAiTrains.Key(level, name));
     }
 
     public void Build(World world)
@@ -125,6 +133,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             l.HUD = hud;
             foreach (var slot in Trains.Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
         });
+        if (InterfaceOptions.Aid(world.Prefs)) AidMarks.Over(hud, desk.Fatp, ProtectionSprites.InterventionApplied, ProtectionSprites.InterventionMark);
         gest.AddComponent<referencer>(r =>
         {
             r.HUD = hud;

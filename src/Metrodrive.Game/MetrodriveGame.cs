@@ -6,6 +6,7 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
+using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game;
 
@@ -32,6 +33,12 @@ public sealed class MetrodriveGame : IGame
     public LaunchSettings Settings { get; }
 
     public string StartLevel { get; init; }
+
+    /// <summary>
+    /// While the menu is up, rehearse a drive off the frame loop so the first real one starts
+    /// quickly; the window asks for it, tests and headless runs do not need the extra work.
+    /// </summary>
+    public bool RehearsesDrive { get; set; }
 
     /// <summary>The line files, read and checked once.</summary>
     public LineLibrary Lines => lines.Value;
@@ -61,6 +68,7 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        InterfaceOptions.Apply(world);
         var drive = Lines.Line(StartLevel) is not null ? DriveChoice.From(Settings) with { Level = StartLevel } : null;
         // A drive asked for on the command line needs its sounds at once; the menu asks for them
         // as the player chooses.
@@ -78,6 +86,7 @@ public sealed class MetrodriveGame : IGame
             {
                 foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
             });
+            if (RehearsesDrive && StartLevel == MenuLevel.Name) DriveRehearsal.Start(log);
         }
         if (drive is null) world.FrameEnded += WarmAhead;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);

@@ -68,17 +68,17 @@ public static class WindowHost
         var devices = new DeviceInput(new RaylibDevices());
         IInputSource input = options.Replay is { } replay ? new ReplayOverDevices(devices, replay) : devices;
         // A capture run steps at a fixed frame time so the same command gives the same picture.
-        float? fixedFrameTime = options.Frames is null ? null : 1f / world.Time.TargetFrameRate;
+        float? fixedFrameTime = options.Frames is null || options.RealTime ? null : 1f / world.Time.TargetFrameRate;
         var exitCode = 0;
         for (var frame = 0L; ; frame++)
         {
             if (window.CloseRequested || world.QuitRequested) break;
             if (options.Frames is { } frames && frame >= frames) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             window.Pace(world.Time.TargetFrameRate);
             world.ScreenSize = window.Size;
 
             world.Step(fixedFrameTime ?? GameWindow.FrameTime, input);
+            if (world.Input.GetKeyDown(Game.DriveControls.FullScreen.KeyName)) window.ToggleFullscreen();
             audio.Pump();
 
             Raylib.BeginDrawing();

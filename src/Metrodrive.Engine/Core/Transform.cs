@@ -21,6 +21,16 @@ public sealed class Transform
     private int worldStamp;
     private Matrix4x4 world;
 
+    // World rotation, Euler angles and the inverse matrix are worked out once per world-matrix stamp:
+    // physics reads and writes every body's pose at every step.
+    private int rotationStamp = -1;
+    private Quaternion worldRotation;
+    private int eulerStamp = -1;
+    private Vector3 worldEuler;
+    private int inverseStamp = -1;
+    private bool inverseValid;
+    private Matrix4x4 inverse;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -76,8 +86,8 @@ public sealed class Transform
         get => Parent is { } p ? Vector3.Transform(localPosition, p.LocalToWorld) : localPosition;
         set
         {
-            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse))
-                LocalPosition = Vector3.Transform(value, inverse);
+            if (Parent is { } p && p.TryWorldToLocal(out var toLocal))
+                LocalPosition = Vector3.Transform(value, toLocal);
             else
                 LocalPosition = value;
         }
@@ -85,14 +95,34 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        get
+        {
+            if (Parent is not { } p) return localRotation;
+            Refresh();
+            if (rotationStamp != worldStamp)
+            {
+                worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
+                rotationStamp = worldStamp;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     /// <summary>World Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
-        get => Parent is null ? Wrap(localEuler) : Wrap(ToEuler(Rotation));
+        get
+        {
+            if (Parent is null) return Wrap(localEuler);
+            var rotation = Rotation;
+            if (eulerStamp != worldStamp)
+            {
+                worldEuler = Wrap(ToEuler(rotation));
+                eulerStamp = worldStamp;
+            }
+            return worldEuler;
+        }
         set => Rotation = FromEuler(value);
     }
 
@@ -123,7 +153,19 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+        TryWorldToLocal(out var inv) ? Vector3.Transform(world, inv) : world;
+
+    private bool TryWorldToLocal(out Matrix4x4 toLocal)
+    {
+        Refresh();
+        if (inverseStamp != worldStamp)
+        {
+            inverseValid = Matrix4x4.Invert(world, out inverse);
+            inverseStamp = worldStamp;
+        }
+        toLocal = inverse;
+        return inverseValid;
+    }
 
     internal void CopyFrom(Transform other)
     {

@@ -21,12 +21,20 @@ public sealed class Transform
     private int worldStamp;
     private Matrix4x4 world;
 
-    // World rotation, Euler angles and the inverse matrix are worked out once per world-matrix stamp:
-    // physics reads and writes every body's pose at every step.
-    private int rotationStamp = -1;
+    // World rotation and Euler angles are worked out again only when a rotation on the way up
+    // changed (physics reads and writes every body's pose at every step). Keys come from one
+    // counter, so no two rotations ever share one.
+    private static long rotationKeys;
+    private long rotationKey = NextRotationKey();
+    private long worldRotationKey;
+    private long worldRotationOf = -1;
+    private Transform? worldRotationParent;
+    private long worldRotationParentKey;
     private Quaternion worldRotation;
-    private int eulerStamp = -1;
+    private long worldEulerOf = -1;
     private Vector3 worldEuler;
+
+    // The inverse world matrix, once per world-matrix stamp.
     private int inverseStamp = -1;
     private bool inverseValid;
     private Matrix4x4 inverse;
@@ -56,6 +64,7 @@ public sealed class Transform
             localEuler = value;
             localRotation = FromEuler(value);
             version++;
+            rotationKey = NextRotationKey();
         }
     }
 
@@ -67,6 +76,7 @@ public sealed class Transform
             localRotation = Quaternion.Normalize(value);
             localEuler = ToEuler(localRotation);
             version++;
+            rotationKey = NextRotationKey();
         }
     }
 
@@ -98,11 +108,14 @@ public sealed class Transform
         get
         {
             if (Parent is not { } p) return localRotation;
-            Refresh();
-            if (rotationStamp != worldStamp)
+            var parentRotation = p.Rotation;
+            if (worldRotationOf != rotationKey || worldRotationParent != p || worldRotationParentKey != p.WorldRotationKey)
             {
-                worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
-                rotationStamp = worldStamp;
+                worldRotation = Quaternion.Normalize(parentRotation * localRotation);
+                worldRotationOf = rotationKey;
+                worldRotationParent = p;
+                worldRotationParentKey = p.WorldRotationKey;
+                worldRotationKey = NextRotationKey();
             }
             return worldRotation;
         }
@@ -116,10 +129,10 @@ public sealed class Transform
         {
             if (Parent is null) return Wrap(localEuler);
             var rotation = Rotation;
-            if (eulerStamp != worldStamp)
+            if (worldEulerOf != worldRotationKey)
             {
                 worldEuler = Wrap(ToEuler(rotation));
-                eulerStamp = worldStamp;
+                worldEulerOf = worldRotationKey;
             }
             return worldEuler;
         }
@@ -150,6 +163,11 @@ public sealed class Transform
         EulerAngles = new Vector3(e.X, e.Y, degrees);
     }
 
+    // Stands for the world rotation last worked out: the local one's key at the root.
+    private long WorldRotationKey => GameObject.Parent is null ? rotationKey : worldRotationKey;
+
+    private static long NextRotationKey() => Interlocked.Increment(ref rotationKeys);
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
@@ -174,6 +192,7 @@ public sealed class Transform
         localRotation = other.localRotation;
         localScale = other.localScale;
         version++;
+        rotationKey = NextRotationKey();
     }
 
     private void Refresh()

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
@@ -32,12 +33,13 @@ public sealed class World
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
 
     private readonly List<GameObject> objects = [];
-    private readonly List<Component> unstarted = [];
+    private readonly List<Waiting> unstarted = [];
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
+    private long hierarchyVersion;
     private bool anyDestroyed;
     private bool stepping;
 
@@ -214,18 +216,31 @@ public sealed class World
 
     private void RunStarts()
     {
-        var count = unstarted.Count;
+        var waiting = CollectionsMarshal.AsSpan(unstarted);
+        // Components added by these starts wait for the next frame.
+        var count = waiting.Length;
         var removed = false;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < waiting.Length; i++)
         {
-            var c = unstarted[i];
+            // Most components that wait sit under an inactive object: they are looked at again
+            // only once an object was switched or moved, without touching them until then.
+            ref var w = ref waiting[i];
+            if (w.InactiveAt == hierarchyVersion) continue;
+            var c = w.Component;
             if (c.IsDestroyed) { removed = true; continue; }
-            if (c.createdFrame >= Frame || !c.IsActiveAndEnabled) continue;
+            if (c.createdFrame >= Frame || !c.enabled) continue;
+            if (!c.GameObject.ActiveInHierarchy)
+            {
+                w.InactiveAt = hierarchyVersion;
+                continue;
+            }
             c.started = true;
             removed = true;
             Invoke(c, "Start", static x => x.Start());
+            // A start may add components, which can move the list.
+            waiting = CollectionsMarshal.AsSpan(unstarted);
         }
-        if (removed) unstarted.RemoveAll(static c => c.started || c.IsDestroyed);
+        if (removed) unstarted.RemoveAll(static w => w.Component.started || w.Component.IsDestroyed);
     }
 
     private void RunFixedSteps()
@@ -292,7 +307,7 @@ public sealed class World
         objects.RemoveAll(static o => o.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        unstarted.RemoveAll(static c => c.IsDestroyed);
+        unstarted.RemoveAll(static w => w.Component.IsDestroyed);
         foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -323,6 +338,9 @@ public sealed class World
         ApplyDestruction();
     }
 
+    /// <summary>An object was switched on or off or moved to another parent.</summary>
+    internal void HierarchyChanged() => hierarchyVersion++;
+
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 
     internal void RegisterObject(GameObject o)
@@ -338,7 +356,7 @@ public sealed class World
         c.createdFrame = stepping ? Frame : Frame - 1;
         c.order = nextOrder++;
         var type = c.GetType();
-        unstarted.Add(c);
+        unstarted.Add(new Waiting(c));
         if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
         if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
         if (!byType.TryGetValue(type, out var list)) byType[type] = list = [];
@@ -351,6 +369,13 @@ public sealed class World
         var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);
     });
+}
+
+/// <summary>A component not started yet, and the hierarchy version when its object was last seen inactive.</summary>
+internal struct Waiting(Component component)
+{
+    public readonly Component Component = component;
+    public long InactiveAt = -1;
 }
 
 /// <summary>Engine components that need to hook into their world as soon as they join it.</summary>

@@ -23,21 +23,11 @@ public sealed class Transform
 
     // World rotation and Euler angles are worked out again only when a rotation on the way up
     // changed (physics reads and writes every body's pose at every step). Keys come from one
-    // counter, so no two rotations ever share one.
+    // counter, so no two rotations ever share one. The cache is made on first use: most objects
+    // never have their world rotation asked.
     private static long rotationKeys;
     private long rotationKey = NextRotationKey();
-    private long worldRotationKey;
-    private long worldRotationOf = -1;
-    private Transform? worldRotationParent;
-    private long worldRotationParentKey;
-    private Quaternion worldRotation;
-    private long worldEulerOf = -1;
-    private Vector3 worldEuler;
-
-    // The inverse world matrix, once per world-matrix stamp.
-    private int inverseStamp = -1;
-    private bool inverseValid;
-    private Matrix4x4 inverse;
+    private PoseCache? cache;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -109,15 +99,16 @@ public sealed class Transform
         {
             if (Parent is not { } p) return localRotation;
             var parentRotation = p.Rotation;
-            if (worldRotationOf != rotationKey || worldRotationParent != p || worldRotationParentKey != p.WorldRotationKey)
+            var c = cache ??= new PoseCache();
+            if (c.RotationOf != rotationKey || c.RotationParent != p || c.RotationParentKey != p.WorldRotationKey)
             {
-                worldRotation = Quaternion.Normalize(parentRotation * localRotation);
-                worldRotationOf = rotationKey;
-                worldRotationParent = p;
-                worldRotationParentKey = p.WorldRotationKey;
-                worldRotationKey = NextRotationKey();
+                c.Rotation = Quaternion.Normalize(parentRotation * localRotation);
+                c.RotationOf = rotationKey;
+                c.RotationParent = p;
+                c.RotationParentKey = p.WorldRotationKey;
+                c.RotationKey = NextRotationKey();
             }
-            return worldRotation;
+            return c.Rotation;
         }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
@@ -129,12 +120,13 @@ public sealed class Transform
         {
             if (Parent is null) return Wrap(localEuler);
             var rotation = Rotation;
-            if (worldEulerOf != worldRotationKey)
+            var c = cache!;
+            if (c.EulerOf != c.RotationKey)
             {
-                worldEuler = Wrap(ToEuler(rotation));
-                worldEulerOf = worldRotationKey;
+                c.Euler = Wrap(ToEuler(rotation));
+                c.EulerOf = c.RotationKey;
             }
-            return worldEuler;
+            return c.Euler;
         }
         set => Rotation = FromEuler(value);
     }
@@ -164,7 +156,7 @@ public sealed class Transform
     }
 
     // Stands for the world rotation last worked out: the local one's key at the root.
-    private long WorldRotationKey => GameObject.Parent is null ? rotationKey : worldRotationKey;
+    private long WorldRotationKey => GameObject.Parent is null ? rotationKey : cache!.RotationKey;
 
     private static long NextRotationKey() => Interlocked.Increment(ref rotationKeys);
 
@@ -176,13 +168,14 @@ public sealed class Transform
     private bool TryWorldToLocal(out Matrix4x4 toLocal)
     {
         Refresh();
-        if (inverseStamp != worldStamp)
+        var c = cache ??= new PoseCache();
+        if (c.InverseStamp != worldStamp)
         {
-            inverseValid = Matrix4x4.Invert(world, out inverse);
-            inverseStamp = worldStamp;
+            c.InverseValid = Matrix4x4.Invert(world, out c.Inverse);
+            c.InverseStamp = worldStamp;
         }
-        toLocal = inverse;
-        return inverseValid;
+        toLocal = c.Inverse;
+        return c.InverseValid;
     }
 
     internal void CopyFrom(Transform other)
@@ -245,5 +238,21 @@ public sealed class Transform
         a %= 360f;
         if (a < 0) a += 360f;
         return a >= 359.9995f ? 0f : a;
+    }
+
+    // The world rotation and angles, kept until a rotation on the way up changes, and the inverse
+    // world matrix, kept for one world-matrix stamp.
+    private sealed class PoseCache
+    {
+        public long RotationOf = -1;
+        public Transform? RotationParent;
+        public long RotationParentKey;
+        public Quaternion Rotation;
+        public long RotationKey;
+        public long EulerOf = -1;
+        public Vector3 Euler;
+        public int InverseStamp = -1;
+        public bool InverseValid;
+        public Matrix4x4 Inverse;
     }
 }

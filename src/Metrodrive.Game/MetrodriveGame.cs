@@ -85,7 +85,7 @@ public sealed class MetrodriveGame : IGame
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         foreach (var level in Lines.Lines.Select(l => l.Level).ToList())
         {
-            var line = new LineLevel(level, () => Lines.Line(level));
+            var line = new LineLevel(level, () => Lines.Line(level), Settings.RecordDrive);
             line.RegisterTrains(world);
             world.Levels.Register(level, line.Build);
         }

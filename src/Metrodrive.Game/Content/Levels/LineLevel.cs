@@ -24,7 +24,7 @@ namespace Metrodrive.Game.Content.Levels;
 /// A line level: the light, the track, the cameras, the interface object "HUD" with the cab desk,
 /// and "LOADGEST", which spawns the chosen train and wires the desk to it.
 /// </summary>
-internal sealed class LineLevel(string level, Func<LineData?> line)
+internal sealed class LineLevel(string level, Func<LineData?> line, bool recordDrive = false)
 {
     internal static readonly Rgba TunnelDark = new(18, 20, 26);
 
@@ -45,7 +45,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
     public void RegisterTrains(World world)
     {
         foreach (var (slot, series) in Trains)
-            world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+            world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"), recordDrive));
         foreach (var name in LineAiTrains.Names)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }

@@ -84,7 +84,7 @@ internal sealed partial class MenuLevel
             page.SetActive(i == 0);
             bodies.Add(page);
         }
-        BuildPages(body);
+        BuildPages();
 
         var bar = Ui.Element(root, "Barra", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, BarHeight), new Vector2(0.5f, 1));
         bar.GetComponent<RectTransform>()!.stretchWidth = true;

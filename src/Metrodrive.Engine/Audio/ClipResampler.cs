@@ -115,6 +115,24 @@ internal static class ClipResampler
         fixed (float* outLeft = &left[offset])
         fixed (float* outRight = &right[offset])
         {
+            if (advance == 1L << 32)
+            {
+                // At the clip's own pitch the fraction never changes and neighbours are side by
+                // side: plain loads instead of gathers, the same sums.
+                var whole = (int)(at >> 32);
+                var fraction = Avx.ConvertToVector256Single(Vector256.Create((int)((at >> 8) & 0xFFFFFF))) * scale;
+                for (var j = 0; j < wide; j += 8)
+                {
+                    var a = Avx.LoadVector256(samples + whole + j);
+                    var b = Avx.LoadVector256(samples + whole + j + 1);
+                    var sample = Fma.MultiplyAdd(b - a, fraction, a);
+                    Avx.Store(outLeft + j, Fma.MultiplyAdd(sample, gainsLeft, Avx.LoadVector256(outLeft + j)));
+                    Avx.Store(outRight + j, Fma.MultiplyAdd(sample, gainsRight, Avx.LoadVector256(outRight + j)));
+                    gainsLeft += strideLeft;
+                    gainsRight += strideRight;
+                }
+                return wide;
+            }
             for (var j = 0; j < wide; j += 8)
             {
                 // Frames 0, 1, 4, 5 in the lower half, 2, 3, 6, 7 in the upper: each half gathers

@@ -14,8 +14,7 @@ public sealed class Transform
 
     // The world matrix is kept until this pose, the parent or the parent's world matrix changes.
     // Checking that still walks the parents, but multiplies no matrices.
-    private int version;
-    private int worldVersion = -1;
+    private bool worldStale = true;
     private Transform? worldParent;
     private int worldParentStamp;
     private int worldStamp;
@@ -24,9 +23,8 @@ public sealed class Transform
     // World rotation and Euler angles are worked out again only when a rotation on the way up
     // changed (physics reads and writes every body's pose at every step). Keys come from one
     // counter, so no two rotations ever share one. The cache is made on first use: most objects
-    // never have their world rotation asked.
+    // never have their world rotation asked, and until then nobody holds a key of theirs.
     private static long rotationKeys;
-    private long rotationKey = NextRotationKey();
     private PoseCache? cache;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -41,7 +39,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            version++;
+            worldStale = true;
         }
     }
 
@@ -53,8 +51,8 @@ public sealed class Transform
         {
             localEuler = value;
             localRotation = FromEuler(value);
-            version++;
-            rotationKey = NextRotationKey();
+            worldStale = true;
+            RotationChanged();
         }
     }
 
@@ -65,8 +63,8 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             localEuler = ToEuler(localRotation);
-            version++;
-            rotationKey = NextRotationKey();
+            worldStale = true;
+            RotationChanged();
         }
     }
 
@@ -76,7 +74,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            version++;
+            worldStale = true;
         }
     }
 
@@ -99,11 +97,11 @@ public sealed class Transform
         {
             if (Parent is not { } p) return localRotation;
             var parentRotation = p.Rotation;
-            var c = cache ??= new PoseCache();
-            if (c.RotationOf != rotationKey || c.RotationParent != p || c.RotationParentKey != p.WorldRotationKey)
+            var c = Cache;
+            if (c.RotationOf != c.LocalKey || c.RotationParent != p || c.RotationParentKey != p.WorldRotationKey)
             {
                 c.Rotation = Quaternion.Normalize(parentRotation * localRotation);
-                c.RotationOf = rotationKey;
+                c.RotationOf = c.LocalKey;
                 c.RotationParent = p;
                 c.RotationParentKey = p.WorldRotationKey;
                 c.RotationKey = NextRotationKey();
@@ -156,7 +154,14 @@ public sealed class Transform
     }
 
     // Stands for the world rotation last worked out: the local one's key at the root.
-    private long WorldRotationKey => GameObject.Parent is null ? rotationKey : cache!.RotationKey;
+    private long WorldRotationKey => GameObject.Parent is null ? Cache.LocalKey : cache!.RotationKey;
+
+    private PoseCache Cache => cache ??= new PoseCache { LocalKey = NextRotationKey() };
+
+    private void RotationChanged()
+    {
+        if (cache is not null) cache.LocalKey = NextRotationKey();
+    }
 
     private static long NextRotationKey() => Interlocked.Increment(ref rotationKeys);
 
@@ -168,7 +173,7 @@ public sealed class Transform
     private bool TryWorldToLocal(out Matrix4x4 toLocal)
     {
         Refresh();
-        var c = cache ??= new PoseCache();
+        var c = Cache;
         if (c.InverseStamp != worldStamp)
         {
             c.InverseValid = Matrix4x4.Invert(world, out c.Inverse);
@@ -184,8 +189,8 @@ public sealed class Transform
         localEuler = other.localEuler;
         localRotation = other.localRotation;
         localScale = other.localScale;
-        version++;
-        rotationKey = NextRotationKey();
+        worldStale = true;
+        RotationChanged();
     }
 
     private void Refresh()
@@ -193,9 +198,9 @@ public sealed class Transform
         var parent = Parent;
         parent?.Refresh();
         var parentStamp = parent?.worldStamp ?? 0;
-        if (worldVersion == version && worldParent == parent && worldParentStamp == parentStamp) return;
+        if (!worldStale && worldParent == parent && worldParentStamp == parentStamp) return;
         world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
-        worldVersion = version;
+        worldStale = false;
         worldParent = parent;
         worldParentStamp = parentStamp;
         worldStamp++;
@@ -244,6 +249,7 @@ public sealed class Transform
     // world matrix, kept for one world-matrix stamp.
     private sealed class PoseCache
     {
+        public long LocalKey;
         public long RotationOf = -1;
         public Transform? RotationParent;
         public long RotationParentKey;

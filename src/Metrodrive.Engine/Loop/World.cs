@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Engine.Core;
@@ -36,7 +35,15 @@ public sealed class World
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
 
     private readonly List<GameObject> objects = [];
-    private readonly List<Waiting> unstarted = [];
+    private readonly List<Component> unstarted = [];
+    // Unstarted components found under an inactive object, in creation order: looked at again
+    // only once an object was switched or moved, so a frame does not walk them all.
+    private readonly List<Component> parked = [];
+    private readonly List<Component> merging = [];
+    private long parkedSeen;
+
+    // Marks a parked component without a field of its own (every component copy would carry it).
+    internal const long ParkedFrame = long.MinValue;
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
@@ -246,31 +253,65 @@ public sealed class World
 
     private void RunStarts()
     {
-        var waiting = CollectionsMarshal.AsSpan(unstarted);
-        // Components added by these starts wait for the next frame.
-        var count = waiting.Length;
+        if (parked.Count > 0 && parkedSeen != hierarchyVersion) Unpark(null);
+        var seen = hierarchyVersion;
         var removed = false;
-        for (var i = 0; i < count && i < waiting.Length; i++)
+        for (var i = 0; i < unstarted.Count; i++)
         {
-            // Most components that wait sit under an inactive object: they are looked at again
-            // only once an object was switched or moved, without touching them until then.
-            ref var w = ref waiting[i];
-            if (w.InactiveAt == hierarchyVersion) continue;
-            var c = w.Component;
+            var c = unstarted[i];
             if (c.IsDestroyed) { removed = true; continue; }
-            if (c.createdFrame >= Frame || !c.enabled) continue;
+            // Components made by these starts have this frame's number and wait for the next.
+            if (c.started || c.createdFrame == ParkedFrame || c.createdFrame >= Frame || !c.enabled) continue;
             if (!c.GameObject.ActiveInHierarchy)
             {
-                w.InactiveAt = hierarchyVersion;
+                Park(c);
+                removed = true;
                 continue;
             }
             c.started = true;
             removed = true;
             Invoke(c, "Start", static x => x.Start());
-            // A start may add components, which can move the list.
-            waiting = CollectionsMarshal.AsSpan(unstarted);
+            // A start that switched an object on may have woken a parked component further on.
+            if (hierarchyVersion == seen) continue;
+            seen = hierarchyVersion;
+            if (parked.Count > 0) i = Unpark(c);
         }
-        if (removed) unstarted.RemoveAll(static w => w.Component.started || w.Component.IsDestroyed);
+        parkedSeen = seen;
+        if (removed) unstarted.RemoveAll(static c => c.started || c.createdFrame == ParkedFrame || c.IsDestroyed);
+    }
+
+    private void Park(Component c)
+    {
+        c.createdFrame = ParkedFrame;
+        var at = parked.BinarySearch(c, CreationOrder.Instance);
+        parked.Insert(at < 0 ? ~at : at, c);
+    }
+
+    // Puts the parked components back among the others in creation order; returns where
+    // <paramref name="current"/> now stands.
+    private int Unpark(Component? current)
+    {
+        merging.Clear();
+        var p = 0;
+        foreach (var c in unstarted)
+        {
+            if (c.createdFrame == ParkedFrame) continue;
+            while (p < parked.Count && parked[p].order < c.order) merging.Add(Unparked(parked[p++]));
+            merging.Add(c);
+        }
+        while (p < parked.Count) merging.Add(Unparked(parked[p++]));
+        parked.Clear();
+        unstarted.Clear();
+        unstarted.AddRange(merging);
+        merging.Clear();
+        return current is null ? -1 : unstarted.IndexOf(current);
+    }
+
+    // Any earlier frame will do: a parked component was made before the frame it was parked in.
+    private static Component Unparked(Component c)
+    {
+        c.createdFrame = -1;
+        return c;
     }
 
     private void RunFixedSteps()
@@ -337,7 +378,8 @@ public sealed class World
         objects.RemoveAll(static o => o.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        unstarted.RemoveAll(static w => w.Component.IsDestroyed);
+        unstarted.RemoveAll(static c => c.IsDestroyed);
+        parked.RemoveAll(static c => c.IsDestroyed);
         foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -386,7 +428,7 @@ public sealed class World
         c.createdFrame = stepping ? Frame : Frame - 1;
         c.order = nextOrder++;
         var type = c.GetType();
-        unstarted.Add(new Waiting(c));
+        unstarted.Add(c);
         if (Overrides(type, nameof(Component.Update))) updaters.Add(c);
         if (Overrides(type, nameof(Component.FixedUpdate))) fixedUpdaters.Add(c);
         if (!byType.TryGetValue(type, out var list)) byType[type] = list = [];
@@ -401,11 +443,12 @@ public sealed class World
     });
 }
 
-/// <summary>A component not started yet, and the hierarchy version when its object was last seen inactive.</summary>
-internal struct Waiting(Component component)
+/// <summary>Components in the order they were made.</summary>
+internal sealed class CreationOrder : IComparer<Component>
 {
-    public readonly Component Component = component;
-    public long InactiveAt = -1;
+    public static readonly CreationOrder Instance = new();
+
+    public int Compare(Component? x, Component? y) => (x?.order ?? -1).CompareTo(y?.order ?? -1);
 }
 
 /// <summary>Engine components that need to hook into their world as soon as they join it.</summary>

@@ -6,6 +6,7 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
+using Metrodrive.Game.Content.Mission;
 using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Game;
@@ -89,7 +90,9 @@ public sealed class MetrodriveGame : IGame
             line.RegisterTrains(world);
             world.Levels.Register(level, line.Build);
         }
+        MissionLevel.Register(world, () => Lines);
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
         if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        else if (StartLevel == MissionLevel.Name) DriveStart.Prepare(world, DriveChoice.Mission);
     }
 }

@@ -22,9 +22,10 @@ namespace Metrodrive.Game.Content.Levels;
 
 /// <summary>
 /// A line level: the light, the track, the cameras, the interface object "HUD" with the cab desk,
-/// and "LOADGEST", which spawns the chosen train and wires the desk to it.
+/// and "LOADGEST", which spawns the chosen train and wires the desk to it. A level that runs on
+/// another's line (the mission) names the one loader slot it fills and how its train differs.
 /// </summary>
-internal sealed class LineLevel(string level, Func<LineData?> line)
+internal sealed class LineLevel(string level, Func<LineData?> line, string? onlySlot = null, Action<GameObject>? fitTrain = null)
 {
     internal static readonly Rgba TunnelDark = new(18, 20, 26);
 
@@ -39,13 +40,21 @@ internal sealed class LineLevel(string level, Func<LineData?> line)
 
     public string Name => level;
 
-    private IReadOnlyDictionary<string, string> Trains => line()?.Trains ?? new Dictionary<string, string>();
+    private IReadOnlyDictionary<string, string> Trains =>
+        (line()?.Trains ?? new Dictionary<string, string>()).Where(t => onlySlot is null || t.Key == onlySlot).ToDictionary(StringComparer.Ordinal);
 
     /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
     public void RegisterTrains(World world)
     {
         foreach (var (slot, series) in Trains)
-            world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+            world.Assets.Register(LineTrains.Key(level, slot).Key, () =>
+            {
+                var train = LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"));
+                fitTrain?.Invoke(train);
+                return train;
+            });
+        // The AI trains of a level on another's line are that line's own.
+        if (onlySlot is not null) return;
         foreach (var name in LineAiTrains.Names)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }

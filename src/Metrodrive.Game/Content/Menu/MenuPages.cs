@@ -72,6 +72,7 @@ internal sealed partial class MenuLevel
             ticks.Add(new savebools { name = level, img = Ui.Picture(tick, MenuArt.YesHollow) });
         }
         wiring.Add(m => m.Bools = ticks);
+        MissionTile(page);
     }
 
     private void LineChoice(GameObject page)
@@ -338,6 +339,7 @@ internal sealed partial class MenuLevel
 
     private void Options(GameObject page)
     {
+        ControllerTestEntry(page);
         Caption(page, "menu.language", new Vector2(-390, 330), new Vector2(600, 60), 40, MenuArt.Muted);
         var flag = Ui.Element(page, "Flag", Centre, new Vector2(-390, 190), new Vector2(Flags.Width, Flags.Height));
         var flagImage = Ui.Picture(flag, Flags.For(MenuWords.Authored));

@@ -66,7 +66,7 @@ internal static class MissionLevel
             m.eng = coupling;
             m.distancia = prompts.Labels;
             m.objectius = [.. mission.Targets.Select(t => new objectiu { x = t.x, min = t.min, max = t.max, xred = t.xred ?? 0 })];
-            m.enganxa = mission.StandingVehicle.x - CouplingReach;
+            m.enganxa = mission.StandingVehicle.x - WorkVehicle.CouplingGap;
         });
         var pauseMenu = hud?.GetComponent<pause>();
         foreach (var (prompt, button, kind) in prompts.Buttons)
@@ -75,7 +75,4 @@ internal static class MissionLevel
             button.onClick = kind == PromptButton.Finish ? () => pauseMenu?.Open2() : () => steps.nextCONCRET(leadsTo);
         }
     }
-
-    /// <summary>The train couples once its nose is within this of the vehicle's rear buffer, metres.</summary>
-    public const float CouplingReach = 1.9f;
 }

@@ -25,8 +25,15 @@ internal static class WorkVehicle
     /// <summary>Kilograms: light enough for the mission train to take on, heavy enough to be felt.</summary>
     public const float Mass = 5200;
 
-    /// <summary>Rest length of the coupling between the train's nose and the vehicle's rear buffer, metres.</summary>
-    public const float CouplingGap = 0.6f;
+    /// <summary>
+    /// Rest length of the coupling between the train's nose and the vehicle's rear buffer beam,
+    /// metres: the reach at which the mission couples, so the train takes the vehicle on without a
+    /// jolt. The drawbar drawn out of the beam closes the gap to the train's nose.
+    /// </summary>
+    public const float CouplingGap = 1.9f;
+
+    /// <summary>How far the drawbar reaches out of the rear beam, metres.</summary>
+    public const float Drawbar = 1.6f;
 
     // The buffers meet this high above the rail top.
     private const float BufferHeight = TrainTemplates.BodyClearance + 0.4f;
@@ -48,18 +55,28 @@ internal static class WorkVehicle
         var body = root.CreateChild("Caixa").At(centreX, rail + bodyCentre);
         body.Transform.EulerAngles = new Vector3(0, 0, tilt);
         var rigid = body.AddComponent<RigidBody>(b => b.mass = Mass);
+        // The body counts as something on the near rails: the cars of a train on that track buffer up
+        // against it, while its own wheels (which hang below it) pass it by.
         body.AddComponent<BoxCollider>(c =>
         {
             c.size = new Vector2(length, Height);
             c.friction = 0.3f;
-            c.category = TrainCollision.NearTrack;
-            c.mask = TrainCollision.NearRails;
+            c.category = TrainCollision.NearRails;
+            c.mask = TrainCollision.NearTrack;
         });
         body.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = WorkVehicleArt.Body(length);
             r.sortingLayer = DrawLayers.NearTrain;
             r.orderInLayer = 1;
+        });
+        var bar = body.CreateChild("Barra");
+        bar.Transform.LocalPosition = new Vector3(-length / 2 - Drawbar / 2, BufferHeight - bodyCentre, 0);
+        bar.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = WorkVehicleArt.Drawbar;
+            r.sortingLayer = DrawLayers.NearTrain;
+            r.orderInLayer = 0;
         });
         var wheels = new List<WheelJoint>();
         float[] axles = [length / 2 - 2.2f, length / 2 - 4.0f, -length / 2 + 4.0f, -length / 2 + 2.2f];

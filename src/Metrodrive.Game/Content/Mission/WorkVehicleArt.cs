@@ -33,6 +33,15 @@ internal static class WorkVehicleArt
         c.Line(r, r * 0.5f, r, r * 1.5f, 2, new Rgba(40, 42, 48));
     }, Ppm);
 
+    /// <summary>The drawbar out of the rear beam, with its coupler head at the train end.</summary>
+    public static Sprite Drawbar { get; } = Sprite.Create("work vehicle drawbar", Px(WorkVehicle.Drawbar), Px(0.32f), c =>
+    {
+        float w = c.Width, h = c.Height;
+        c.FillRect(0.3f * Ppm, h * 0.35f, w - 0.3f * Ppm, h * 0.3f, Chassis);
+        c.FillRoundedRect(0, 0, 0.34f * Ppm, h, 3, Steel);
+        c.FillRect(0.08f * Ppm, h * 0.4f, 0.18f * Ppm, h * 0.2f, Chassis);
+    }, Ppm);
+
     public static Sprite Body(float length) =>
         Bodies.GetOrAdd(Px(length), w => Sprite.Create($"work vehicle body {w}", w, Px(WorkVehicle.Height), PaintBody, Ppm));
 

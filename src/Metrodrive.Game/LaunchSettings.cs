@@ -27,4 +27,7 @@ public sealed record LaunchSettings
 
     /// <summary>Line position of a train standing ahead, metres: the scenery preview shows the signals behind it.</summary>
     public float? Ahead { get; init; }
+
+    /// <summary>Every drive of the run is recorded from its start.</summary>
+    public bool RecordDrive { get; init; }
 }

@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     /// <summary>The voice; by default a stand-in that is instant, the same everywhere and writes nothing.</summary>
     public ISpeechSynthesiser? Speech { get; init; } = new PlaceholderSpeech();
+
+    /// <summary>Root of the game's relative output paths; the process's working folder when null.</summary>
+    public string? WorkingFolder { get; init; }
 }
 
 /// <summary>
@@ -34,7 +37,7 @@ public sealed class HeadlessHost
     {
         options ??= new HostOptions();
         FrameTime = options.FrameTime;
-        World = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = options.Log, Speech = options.Speech })
+        World = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = options.Log, Speech = options.Speech, WorkingFolder = options.WorkingFolder })
         {
             ScreenSize = options.ScreenSize,
         };

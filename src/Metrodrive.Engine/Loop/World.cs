@@ -21,6 +21,9 @@ public sealed record WorldOptions
 
     /// <summary>The host's voice for spoken texts; none leaves the game silent where it would speak.</summary>
     public ISpeechSynthesiser? Speech { get; init; }
+
+    /// <summary>The folder relative paths the game writes go under; the process's working folder when null.</summary>
+    public string? WorkingFolder { get; init; }
 }
 
 /// <summary>
@@ -53,6 +56,8 @@ public sealed class World
         Audio = new AudioMixer(this);
         Graphics = new RenderSettings(this);
         Ui = new UiSystem(this);
+        Background = new BackgroundWork(Log);
+        WorkingFolder = options.WorkingFolder ?? Directory.GetCurrentDirectory();
     }
 
     public GameTime Time { get; } = new();
@@ -79,6 +84,30 @@ public sealed class World
 
     /// <summary>The interface: pointer dispatch and the interface draw list.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>Work off the frame loop, one job after the other; its failures are logged on a later frame.</summary>
+    public BackgroundWork Background { get; }
+
+    /// <summary>Where the game's relative output paths are rooted.</summary>
+    public string WorkingFolder { get; }
+
+    /// <summary>The host is about to stop the run: whatever a component keeps unwritten is written now.</summary>
+    public event Action? Stopping;
+
+    /// <summary>Ends the run: raises <see cref="Stopping"/> once, then waits for the background work.</summary>
+    public void Stop()
+    {
+        if (!stopped)
+        {
+            stopped = true;
+            var handlers = Stopping;
+            if (handlers is not null)
+                foreach (var handler in handlers.GetInvocationList()) Guard("stopping", (Action)handler);
+        }
+        Background.WaitForAll();
+    }
+
+    private bool stopped;
 
     /// <summary>Window size in pixels; the interface scales to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -179,6 +208,7 @@ public sealed class World
         FrameStarted?.Invoke();
 
         Assets.CompleteDue();
+        Background.ReportFailures();
         RunStarts();
         RunFixedSteps();
         RunUpdates();

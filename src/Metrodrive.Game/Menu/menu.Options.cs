@@ -47,6 +47,10 @@ public sealed partial class menu
     /// <summary>Series icon index of each series, as the page lists them.</summary>
     public const int Icon2000 = 0, Icon3000 = 1, Icon5000 = 2, Icon7000 = 3, Icon4000 = 4, Icon8000 = 5;
 
+    /// <summary>Option icon indices: the two start-up options of each line's train page, then the options page's.</summary>
+    public const int SwitchedOffIcon3 = 2, SimplifiedIcon3 = 3, SwitchedOffIcon1 = 8, SimplifiedIcon1 = 9,
+        ControllerIcon = 5, Hz120Icon = 7, SuspensionIcon = 10, CamerasIcon = 11, OptionIconCount = 12;
+
     public void s2000()
     {
         unlockmodes();
@@ -149,7 +153,7 @@ public sealed partial class menu
     {
         World.Prefs.SetInt("joy", 0);
         joystick = joystick == 0 ? 1 : 0;
-        Show(5, joystick == 0);
+        Show(ControllerIcon, joystick == 0);
         World.Prefs.SetInt("joystick", joystick);
     }
 
@@ -169,27 +173,34 @@ public sealed partial class menu
     public void Iterate120Hz()
     {
         var on = World.Prefs.GetInt("m120") == 1;
-        Show(7, on);
+        Show(Hz120Icon, on);
         World.Prefs.SetInt("m120", on ? 0 : 1);
     }
 
     public void IterateBota()
     {
         var on = World.Prefs.GetInt("bota") != 0;
-        Show(10, !on);
+        Show(SuspensionIcon, !on);
         World.Prefs.SetInt("bota", on ? 0 : 1);
     }
 
     public void Iteratemir()
     {
         var on = World.Prefs.GetInt("mir") != 0;
-        Show(11, on);
+        Show(CamerasIcon, on);
         World.Prefs.SetInt("mir", on ? 0 : 1);
     }
 
-    private int SwitchedOffIcon => linia == 3 ? 2 : 8;
+    private int SwitchedOffIcon => linia == 3 ? SwitchedOffIcon3 : SwitchedOffIcon1;
 
-    private int SimplifiedIcon => linia == 3 ? 3 : 9;
+    private int SimplifiedIcon => linia == 3 ? SimplifiedIcon3 : SimplifiedIcon1;
+
+    // The toggles only redraw the icons of the line in hand: a train page shows the values as they are when it opens.
+    private void ShowStartOptions()
+    {
+        Show(SwitchedOffIcon, !autostart);
+        Show(SimplifiedIcon, !semiautostart);
+    }
 
     private void ChooseSeries(int icon, int variants, Button? confirm, int code)
     {

@@ -37,6 +37,7 @@ public sealed partial class menu
             menuint = linia == 3 ? TrainPage3 : TrainPage1;
             Enable(menuint);
         }
+        if (menuint is TrainPage3 or TrainPage1) ShowStartOptions();
         switch (menuint)
         {
             case 12 or 13:

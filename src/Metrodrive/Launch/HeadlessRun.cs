@@ -13,6 +13,7 @@ internal static class HeadlessRun
         var host = new HeadlessHost(session.Game, session.HostOptions) { ExtraInput = session.Replay };
         session.Attach(host.World);
         host.RunFrames(frames);
+        host.World.Stop();
         session.Finish(host.World);
         stdout.WriteLine($"ran {host.Frame} frames headless in level '{host.World.Levels.ActiveLevel}'");
         return 0;

@@ -89,6 +89,8 @@ public static class WindowHost
             Raylib.EndDrawing();
             if (frame == 0) log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after the process started"));
         }
+        // What the drive kept unwritten (a recording still on) is written before the window goes.
+        world.Stop();
         options.Finished?.Invoke(world);
         return exitCode;
     }

@@ -46,7 +46,8 @@ public class MenuJourneyTests
         menuHost.Click("Page 3/Confirm");
         menuHost.Settle();
         Assert.Equal(menu.TrainPage3, m.menuint);
-        menuHost.Click("Train choice/Start");
+        menuHost.Click("Page 4/Series 2000");
+        menuHost.Click("Page 4/Start");
 
         var drive = new DriveWatch(menuHost);
         drive.WaitUntilDriving("JOC");
@@ -88,7 +89,8 @@ public class MenuJourneyTests
         menuHost.Settle();
         Assert.Equal(menu.TrainPage1, m.menuint);
         Assert.True(m.girar);
-        menuHost.Click("Train choice/Start");
+        menuHost.Click("Page 14/Series 4000");
+        menuHost.Click("Page 14/Start");
 
         var drive = new DriveWatch(menuHost);
         drive.WaitUntilDriving("JOC1");

@@ -59,11 +59,11 @@ public class MenuProgressTests
         m.choseline(3);
         m.ButStart(0);
         h.Settle();
-        h.Click("Train choice/Series 3000");
+        h.Click("Page 4/Series 3000");
         Assert.Equal(1, m.intren);
-        h.Click("Train choice/Series 4000");
-        Assert.Equal(1, m.intren);
-        h.Click("Train choice/Variant 1");
+        Assert.False(m.confirmtrain!.interactable);
+        h.Click("Page 4/Series 2000");
+        h.Click("Page 4/Variants 2000/Variant 1");
         Assert.Equal(1, m.intren);
     }
 

@@ -105,9 +105,10 @@ public static class PauseMenu
             p.Ttemps = tTime;
             p.multiplier = 2;
         });
-        Press(paused, Caption, "pause.resume", new Vector2(-250, 30), menu.commute);
-        menu.obrirarmari = Press(paused, Caption, "pause.cabinet", new Vector2(250, 30), () => menu.armari(router));
-        Press(paused, Caption, "pause.leave", new Vector2(0, -130), menu.commute2);
+        Press(paused, Caption, "pause.resume", new Vector2(-250, 50), menu.commute);
+        menu.obrirarmari = Press(paused, Caption, "pause.cabinet", new Vector2(250, 50), () => menu.armari(router));
+        RecordToggle(paused, Caption, menu, new Vector2(-250, -110));
+        Press(paused, Caption, "pause.leave", new Vector2(250, -110), menu.commute2);
         Caption(paused, "pause.volume", new Vector2(-330, -270), new Vector2(300, 60), 40, Ink, TextAlignment.Right);
         var volume = VolumeSlider(paused);
         // On the interface object, not the hidden panel: the stored volume holds from the first frame.
@@ -132,6 +133,22 @@ public static class PauseMenu
         panel.GetComponent<RectTransform>()!.scale = new Vector2(pause.OpenScale);
         panel.SetActive(false);
         return panel;
+    }
+
+    // A lamp beside the caption: lit while the drive is recorded.
+    private static void RecordToggle(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, pause menu, Vector2 at)
+    {
+        var o = Ui.Element(panel, "pause.record boto", new Vector2(0.5f, 0.5f), at, new Vector2(460, 110));
+        Ui.Picture(o, Card, new Rgba(70, 76, 88), catches: true);
+        var lampObject = Ui.Element(o, "Llum", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(50, 50));
+        var lamp = Ui.Picture(lampObject, Knob, new Rgba(52, 58, 70));
+        var toggle = o.AddComponent<RecordSwitch>(r =>
+        {
+            r.menu = menu;
+            r.lamp = lamp;
+        });
+        o.AddComponent<Button>(b => b.onClick = toggle.toggle);
+        caption(o, "pause.record", new Vector2(40, 0), new Vector2(360, 90), 40, Rgba.White, TextAlignment.Center);
     }
 
     private static Slider VolumeSlider(GameObject panel)

@@ -25,7 +25,7 @@ namespace Metrodrive.Game.Content.Levels;
 /// and "LOADGEST", which spawns the chosen train and wires the desk to it. A level that runs on
 /// another's line (the mission) names the one loader slot it fills and how its train differs.
 /// </summary>
-internal sealed class LineLevel(string level, Func<LineData?> line, string? onlySlot = null, Action<GameObject>? fitTrain = null)
+internal sealed class LineLevel(string level, Func<LineData?> line, bool recordDrive = false, string? onlySlot = null, Action<GameObject>? fitTrain = null)
 {
     internal static readonly Rgba TunnelDark = new(18, 20, 26);
 
@@ -43,20 +43,28 @@ internal sealed class LineLevel(string level, Func<LineData?> line, string? only
     private IReadOnlyDictionary<string, string> Trains =>
         (line()?.Trains ?? new Dictionary<string, string>()).Where(t => onlySlot is null || t.Key == onlySlot).ToDictionary(StringComparer.Ordinal);
 
+    // The AI trains of a level on another's line are that line's own.
+    private IReadOnlyList<string> AiTrains => onlySlot is null ? [.. LineAiTrains.Names] : [];
+
     /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
     public void RegisterTrains(World world)
     {
         foreach (var (slot, series) in Trains)
             world.Assets.Register(LineTrains.Key(level, slot).Key, () =>
             {
-                var train = LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"));
+                var train = LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"), recordDrive);
                 fitTrain?.Invoke(train);
                 return train;
             });
-        // The AI trains of a level on another's line are that line's own.
-        if (onlySlot is not null) return;
-        foreach (var name in LineAiTrains.Names)
+        foreach (var name in AiTrains)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
+    }
+
+    /// <summary>Lets go of this line's built train templates, and with them the sounds and pictures only they hold.</summary>
+    public void ForgetTrains(World world)
+    {
+        foreach (var slot in Trains.Keys) world.Assets.Forget(LineTrains.Key(level, slot));
+        foreach (var name in AiTrains) world.Assets.Forget(LineAiTrains.Key(level, name));
     }
 
     public void Build(World world)

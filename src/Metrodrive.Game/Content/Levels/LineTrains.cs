@@ -9,6 +9,7 @@ using Metrodrive.Game.Content.Trains;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Stations;
 using Metrodrive.Game.Train;
+using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Levels;
 
@@ -21,7 +22,7 @@ internal static class LineTrains
 {
     public static AssetReference Key(string level, string slot) => new($"{level}/{slot}");
 
-    public static GameObject Build(string seriesId, LineData line)
+    public static GameObject Build(string seriesId, LineData line, bool recordDrive = false)
     {
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
         var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada) });
@@ -66,6 +67,7 @@ internal static class LineTrains
             (s.S3000, s.S3000F, s.S2000, s.S2000F) = (Ref(AiSlot.S3000), Ref(AiSlot.S3000F), Ref(AiSlot.S2000), Ref(AiSlot.S2000F));
             (s.S5000, s.S5000F, s.S7000, s.S7000F) = (Ref(AiSlot.S5000), Ref(AiSlot.S5000F), Ref(AiSlot.S7000), Ref(AiSlot.S7000F));
         });
+        root.AddComponent<Plotter>(p => p.recording = recordDrive);
         var manager = root.FindChild("Gestor") ?? root.CreateChild("Gestor");
         manager.AddComponent<prefabber>(p =>
         {

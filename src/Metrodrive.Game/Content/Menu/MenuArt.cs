@@ -13,6 +13,9 @@ internal static class MenuArt
     public static readonly Rgba Card = new(38, 44, 60);
     public static readonly Rgba CardHigh = new(52, 60, 80);
 
+    /// <summary>Progress towards a locked series or variant.</summary>
+    public static readonly Rgba Lock = new(240, 190, 90);
+
     private static readonly ConcurrentDictionary<(int, int, int), Sprite> Tiles = new();
 
     /// <summary>Flat white, tinted by its image's colour.</summary>
@@ -138,16 +141,6 @@ internal static class MenuArt
     });
 
     /// <summary>A series icon: the train's face in its own colours.</summary>
-    public static Sprite SeriesFace(string name, Rgba body, Rgba band) => Sprite.Create($"menu series {name}", 200, 120, c =>
-    {
-        c.FillRoundedRect(6, 10, 188, 100, 26, body);
-        c.FillRect(6, 30, 188, 16, band);
-        c.FillRoundedRect(24, 58, 60, 36, 8, new Rgba(40, 52, 70));
-        c.FillRoundedRect(116, 58, 60, 36, 8, new Rgba(40, 52, 70));
-        c.FillCircle(30, 22, 7, new Rgba(255, 240, 200));
-        c.FillCircle(170, 22, 7, new Rgba(255, 240, 200));
-    });
-
     private static void Tick(PixelCanvas c, Rgba ink) =>
         c.Polyline([new Vector2(26, 50), new Vector2(42, 32), new Vector2(72, 66)], 10, ink);
 }

@@ -84,7 +84,7 @@ internal sealed partial class MenuLevel
             page.SetActive(i == 0);
             bodies.Add(page);
         }
-        BuildPages(body);
+        BuildPages();
 
         var bar = Ui.Element(root, "Barra", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, BarHeight), new Vector2(0.5f, 1));
         bar.GetComponent<RectTransform>()!.stretchWidth = true;
@@ -137,6 +137,12 @@ internal sealed partial class MenuLevel
             foreach (var wire in wiring) wire(m);
         });
         root.AddComponent<MenuFocus>(f => f.ring = ring);
+        var chooser = root.GetComponent<menu>();
+        root.AddComponent<DriveSoundsAhead>(d =>
+        {
+            d.choice = chooser;
+            d.Use(lines);
+        });
     }
 
     private GameObject Header(GameObject bar, int page)

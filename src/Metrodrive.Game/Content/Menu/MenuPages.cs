@@ -17,7 +17,7 @@ internal sealed partial class MenuLevel
     /// <summary>Diagram slots: line 1 shows 30 stations, line 3 the first 27.</summary>
     private const int DiagramSlots = 30;
 
-    private void BuildPages(GameObject body)
+    private void BuildPages()
     {
         Home(Page(0));
         Tutorials(Page(1));
@@ -31,7 +31,7 @@ internal sealed partial class MenuLevel
         LinePage(Page(menu.LinePage1), 1);
         LinePage(Page(menu.LinePage3), 3);
         TrainPage(Page(menu.TrainPage1), 1);
-        TrainChoice(body);
+        WireTrainChoice();
     }
 
     private GameObject Page(int i) => bodies[i]!;
@@ -190,107 +190,6 @@ internal sealed partial class MenuLevel
         if (detail is not null) Plain(tile, detail, new Vector2(-120, -30), new Vector2(700, 40), 30, TextAlignment.Left);
     }
 
-    private void TrainPage(GameObject page, int number)
-    {
-        Caption(page, $"menu.line{number}", new Vector2(-560, 400), new Vector2(460, 60), 40, number == 1 ? menu.Line1Colour : menu.Line3Colour, TextAlignment.Left);
-    }
-
-    /// <summary>
-    /// The series and variant choice, shared by both train pages: it stands over whichever of the two is open.
-    /// </summary>
-    private void TrainChoice(GameObject body)
-    {
-        var dock = Ui.Element(body, "Train choice", Centre, Flat(IncomingBody), Vector2.Zero);
-        Stretch(dock);
-        dock.SetActive(false);
-        (string Name, Rgba Body, Rgba Band)[] series =
-        [
-            ("2000", new Rgba(236, 238, 240), new Rgba(59, 167, 59)), ("3000", new Rgba(220, 226, 232), new Rgba(40, 110, 190)),
-            ("5000", new Rgba(240, 240, 236), new Rgba(223, 41, 55)), ("7000", new Rgba(250, 250, 252), new Rgba(120, 60, 170)),
-            ("4000", new Rgba(210, 214, 220), new Rgba(240, 150, 30)), ("8000", new Rgba(244, 244, 246), new Rgba(20, 140, 150)),
-        ];
-        var icons = new List<Image?>();
-        var buttons = new List<Button?>();
-        var progress = new Text[series.Length];
-        for (var k = 0; k < series.Length; k++)
-        {
-            var index = k;
-            var (tile, _, button) = Tile(dock, $"Series {series[k].Name}", new Vector2(-650 + 260 * k, 200), new Vector2(240, 250), MenuArt.Card, m => SeriesAction(m, index));
-            var icon = Ui.Element(tile, "Icon", Centre, new Vector2(0, 40), new Vector2(200, 120));
-            icons.Add(Ui.Picture(icon, MenuArt.SeriesFace(series[k].Name, series[k].Body, series[k].Band)));
-            Plain(tile, series[k].Name, new Vector2(0, -60), new Vector2(220, 50), 40);
-            progress[k] = Plain(tile, "", new Vector2(0, -105), new Vector2(230, 36), 21, TextAlignment.Center, MenuArt.Muted);
-            buttons.Add(button);
-        }
-        var variants = new List<Image?>();
-        var variantButtons = new List<Button?>();
-        (string Key, int Series, int Choice, float X, Rgba Band)[] kinds =
-        [
-            ("menu.variant.a", 0, 0, -560, series[0].Band), ("menu.variant.b", 0, 1, -310, new Rgba(250, 200, 40)), ("", -1, -1, 0, default),
-            ("menu.variant.a", 1, 2, 310, series[1].Band), ("menu.variant.b", 1, 3, 560, new Rgba(200, 40, 60)),
-        ];
-        foreach (var (key, of, choice, x, band) in kinds)
-        {
-            if (of < 0)
-            {
-                variants.Add(null);
-                variantButtons.Add(null);
-                continue;
-            }
-            var look = choice % 2 == 0 ? icons[of]!.sprite! : MenuArt.SeriesFace(series[of].Name + " second", series[of].Body, band);
-            var (tile, _, button) = Tile(dock, $"Variant {choice}", new Vector2(x, -70), new Vector2(230, 120), MenuArt.CardHigh, m => () => m.Variant(choice));
-            variants.Add(Ui.Picture(Ui.Element(tile, "Look", Centre, new Vector2(-62, 0), new Vector2(90, 54)), look));
-            Plain(tile, series[of].Name, new Vector2(40, 18), new Vector2(130, 40), 30);
-            Caption(tile, key, new Vector2(40, -20), new Vector2(130, 34), 24, MenuArt.Muted);
-            variantButtons.Add(button);
-        }
-        var (start, startFace, startButton) = Tile(dock, "Start", new Vector2(0, -300), new Vector2(560, 130), Rgba.White, m => () => m.animsave(-1));
-        blancs.Add(startFace);
-        Caption(start, "menu.start", Vector2.Zero, new Vector2(540, 100), 56);
-        body.AddComponent<TrainChoiceDock>(d =>
-        {
-            d.choice = dock;
-            d.train3 = Page(menu.TrainPage3);
-            d.train1 = Page(menu.TrainPage1);
-        });
-        wiring.Add(m =>
-        {
-            m.iconestrensACTUAL = icons;
-            m.botonstrensACTUAL = buttons;
-            m.iconesSkinsACTUAL = variants;
-            m.botonsSkinsACTUAL = variantButtons;
-            m.confirmtrain = startButton;
-            m.confirmtrain2 = startButton;
-            m.tulock3 = progress[menu.Icon3000];
-            m.tulock5 = progress[menu.Icon5000];
-            m.tulock7N = progress[menu.Icon7000];
-            m.tulock8N = progress[menu.Icon8000];
-            m.tulock2N = VariantLabel(variantButtons[1]);
-            m.tulock3N = VariantLabel(variantButtons[4]);
-        });
-    }
-
-    private static Text? VariantLabel(Button? button)
-    {
-        if (button is null) return null;
-        var o = Ui.Element(button.GameObject, "Progress", Centre, new Vector2(0, -75), new Vector2(220, 34));
-        return o.AddComponent<Text>(t =>
-        {
-            t.fontSize = 24;
-            t.color = MenuArt.Muted;
-        });
-    }
-
-    private static Action SeriesAction(menu m, int index) => index switch
-    {
-        menu.Icon2000 => m.s2000,
-        menu.Icon3000 => m.s3000,
-        menu.Icon5000 => m.s5000,
-        menu.Icon7000 => m.s7000,
-        menu.Icon4000 => m.s4000,
-        _ => m.s8000,
-    };
-
     private void LinesInfo(GameObject page)
     {
         for (var n = 0; n < 2; n++)
@@ -367,6 +266,7 @@ internal sealed partial class MenuLevel
             m.flag2 = flagImage;
             m.llengua1 = name;
         });
+        OptionToggles(page);
     }
 
     private void Infographic(GameObject page)

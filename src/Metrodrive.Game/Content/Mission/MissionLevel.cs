@@ -24,16 +24,19 @@ internal static class MissionLevel
     /// <summary>The loader slot of the mission train.</summary>
     public const string TrainSlot = "SM1";
 
-    public static void Register(World world, Func<LineLibrary> lines)
+    /// <summary>Registers the level and its train; <paramref name="beforeBuild"/> runs as it is built (letting go of the other levels' trains).</summary>
+    public static LineLevel Register(World world, Func<LineLibrary> lines, bool recordDrive, Action<World> beforeBuild)
     {
-        LineData? Line() => lines().Mission is { } m ? lines().Line(m.Line) : null;
-        var level = new LineLevel(Name, Line, onlySlot: TrainSlot, fitTrain: FitTrain);
+        LineData? Line() => lines().LineOf(Name);
+        var level = new LineLevel(Name, Line, recordDrive, onlySlot: TrainSlot, fitTrain: FitTrain);
         level.RegisterTrains(world);
         world.Levels.Register(Name, w =>
         {
+            beforeBuild(w);
             level.Build(w);
             Build(w, lines().Mission, Line());
         });
+        return level;
     }
 
     // No train runs ahead of the mission: the targets, not the signals, say where it stops.

@@ -11,6 +11,9 @@ public sealed class deshago : Component
 {
     public const string Axis = "Horizontal";
 
+    // The test is held on the keys that choose M25 and ATP in a drive.
+    private static readonly string Mode1 = DriveControls.ModeM25.KeyName, Mode2 = DriveControls.ModeAtp.KeyName;
+
     /// <summary>Level data: the label naming the mode.</summary>
     [Required] public Text? a;
 
@@ -23,12 +26,12 @@ public sealed class deshago : Component
         var input = World.Input;
         var axis = input.GetAxis(Axis);
         Say("Sense Mode");
-        if (input.GetKey("1"))
+        if (input.GetKey(Mode1))
         {
             slider.Value = axis >= 0 ? axis * 4 : axis * 7;
             Say("Mode 1");
         }
-        if (input.GetKey("2"))
+        if (input.GetKey(Mode2))
         {
             slider.Value = axis >= 0 ? axis * -7 : axis * -4;
             Say("Mode 2");

@@ -140,7 +140,36 @@ internal static class MenuArt
         c.FillCircle(60, 90, 10, new Rgba(30, 36, 50));
     });
 
-    /// <summary>A series icon: the train's face in its own colours.</summary>
+    /// <summary>The interface size: a small and a large letter.</summary>
+    public static readonly Sprite SizeGlyph = Sprite.Create("menu glyph size", 120, 120, c =>
+    {
+        c.Polyline([new Vector2(8, 30), new Vector2(26, 78), new Vector2(44, 30)], 7, Rgba.White);
+        c.Line(16, 48, 36, 48, 6, Rgba.White);
+        c.Polyline([new Vector2(50, 18), new Vector2(80, 104), new Vector2(110, 18)], 10, Rgba.White);
+        c.Line(62, 50, 98, 50, 9, Rgba.White);
+    });
+
+    /// <summary>The controls list: a key cap beside a mouse.</summary>
+    public static readonly Sprite KeysGlyph = Sprite.Create("menu glyph keys", 120, 120, c =>
+    {
+        c.FillRoundedRect(6, 34, 64, 52, 10, Rgba.White);
+        c.FillRoundedRect(18, 44, 40, 8, 3, new Rgba(30, 36, 50));
+        c.FillRoundedRect(80, 22, 34, 76, 17, Rgba.White);
+        c.Line(97, 98, 97, 72, 4, new Rgba(30, 36, 50));
+    });
+
     private static void Tick(PixelCanvas c, Rgba ink) =>
         c.Polyline([new Vector2(26, 50), new Vector2(42, 32), new Vector2(72, 66)], 10, ink);
+
+    /// <summary>The controller test's row: a stick over its base, with the two ways it moves.</summary>
+    public static readonly Sprite AxisGlyph = Sprite.Create("menu glyph axis", 120, 120, c =>
+    {
+        c.FillRoundedRect(20, 14, 80, 26, 12, Rgba.White);
+        c.Line(60, 34, 74, 86, 9, Rgba.White);
+        c.FillCircle(76, 92, 15, Rgba.White);
+        c.Line(14, 70, 34, 70, 6, Rgba.White);
+        c.FillPolygon([new Vector2(6, 70), new Vector2(20, 80), new Vector2(20, 60)], Rgba.White);
+        c.Line(86, 110, 106, 110, 6, Rgba.White);
+        c.FillPolygon([new Vector2(114, 110), new Vector2(100, 120), new Vector2(100, 100)], Rgba.White);
+    });
 }

@@ -26,17 +26,21 @@ internal sealed partial class MenuLevel
 
     private void ControllerTestEntry(GameObject page)
     {
-        var panel = ControllerTest();
-        var (entry, _, _) = Tile(page, "Controller test", new Vector2(580, -420), new Vector2(420, 90), MenuArt.CardHigh, _ => () => panel.SetActive(true));
-        Caption(entry, "menu.controllertest", Vector2.Zero, new Vector2(400, 70), 32);
+        // The free place of the options page's left column, under the drive's toggles; the row
+        // comes first so the panel, once open, is drawn over it.
+        GameObject? panel = null;
+        var (entry, _, _) = Tile(page, "Controller test", new Vector2(LeftColumn, OptionRowY(4)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => panel?.SetActive(true));
+        Glyph(entry, MenuArt.AxisGlyph, new Vector2(-OptionWidth / 2 + 50, 0), new Vector2(60, 60));
+        Caption(entry, "menu.controllertest", new Vector2(45, 0), new Vector2(OptionWidth - 130, 60), 30, Rgba.White, TextAlignment.Left);
+        panel = ControllerTest(page);
     }
 
-    /// <summary>The controller test over the whole menu: the live axis, and the two ways the master controller can read it.</summary>
-    private GameObject ControllerTest()
+    /// <summary>The controller test over the options page: the live axis, and the two ways the master controller can read it.</summary>
+    private GameObject ControllerTest(GameObject page)
     {
-        var screen = Ui.Element(root, "Controller test", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Stretch(screen);
-        Ui.Picture(screen, MenuArt.White, new Rgba(16, 19, 27, 245), catches: true);
+        var screen = Ui.Element(page, "Controller test panel", Centre, Vector2.Zero, new Vector2(1620, 960));
+        Ui.Picture(screen, MenuArt.Tile(1620, 960, 30), MenuArt.Night, catches: true);
+        screen.AddComponent<NoFocus>();
         var card = Ui.Element(screen, "Card", Centre, Vector2.Zero, new Vector2(1240, 800));
         Ui.Picture(card, MenuArt.Tile(1240, 800, 40), MenuArt.Card);
         Caption(card, "menu.controllertest", new Vector2(0, 330), new Vector2(1100, 80), 60);

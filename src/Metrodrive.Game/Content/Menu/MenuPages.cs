@@ -238,7 +238,6 @@ internal sealed partial class MenuLevel
 
     private void Options(GameObject page)
     {
-        ControllerTestEntry(page);
         Caption(page, "menu.language", new Vector2(-390, 330), new Vector2(600, 60), 40, MenuArt.Muted);
         var flag = Ui.Element(page, "Flag", Centre, new Vector2(-390, 190), new Vector2(Flags.Width, Flags.Height));
         var flagImage = Ui.Picture(flag, Flags.For(MenuWords.Authored));
@@ -267,6 +266,7 @@ internal sealed partial class MenuLevel
             m.llengua1 = name;
         });
         OptionToggles(page);
+        ControllerTestEntry(page);
     }
 
     private void Infographic(GameObject page)

@@ -7,6 +7,7 @@ using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Mission;
+using Metrodrive.Game.Content.Slides;
 using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game;
@@ -88,6 +89,7 @@ public sealed class MetrodriveGame : IGame
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
+        SlideLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         var lineLevels = Lines.Lines.Select(l => new LineLevel(l.Level, () => Lines.Line(l.Level), Settings.RecordDrive)).ToList();
         // Each level lets go of the others' trains, so the sounds kept are the ones it plays.

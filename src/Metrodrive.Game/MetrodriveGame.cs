@@ -8,6 +8,7 @@ using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Mission;
 using Metrodrive.Game.Content.Slides;
+using Metrodrive.Game.Content.Tutorials;
 using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game;
@@ -57,7 +58,7 @@ public sealed class MetrodriveGame : IGame
         // The menu chooses its own drives; reading the lines for it would only slow the start.
         if (Settings.Level is null) return null;
         // A line whose file has errors is refused by the content check before this.
-        if (Lines.Line(StartLevel) is not { } line) return null;
+        if (Lines.Line(StartLevel) is not { } line || TutorialLevel.IsLesson(StartLevel)) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };
         var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
         if (!codes.Contains(choice.Train))
@@ -105,13 +106,19 @@ public sealed class MetrodriveGame : IGame
         {
             foreach (var other in lineLevels) other.ForgetTrains(w);
         });
-        foreach (var line in lineLevels) world.Levels.Register(line.Name, w =>
+        foreach (var line in lineLevels)
         {
-            foreach (var other in lineLevels.Where(o => o != line)) other.ForgetTrains(w);
-            mission.ForgetTrains(w);
-            line.Build(w);
-        });
+            // A lesson's train is part of its level; no carrier names one.
+            var lesson = TutorialLevel.IsLesson(line.Name) ? new TutorialLevel(line.Name, () => Lines.Line(line.Name), Settings.RecordDrive) : null;
+            world.Levels.Register(line.Name, w =>
+            {
+                foreach (var other in lineLevels.Where(o => o != line)) other.ForgetTrains(w);
+                mission.ForgetTrains(w);
+                if (lesson is not null) lesson.Build(w);
+                else line.Build(w);
+            });
+        }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (drive is not null) DriveStart.Prepare(world, drive);
+        if (drive is not null && !TutorialLevel.IsLesson(drive.Level)) DriveStart.Prepare(world, drive);
     }
 }

@@ -59,6 +59,28 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void A_frame_of_the_mission_counting_down_to_its_first_target_allocates_nothing()
+    {
+        var drive = new LineDrive("M1", 6, station: 3);
+        var mission = drive.Host.Find("M1")!.GetComponent<Game.Tutorial.M1>()!;
+        drive.AloneOnTheLine();
+        mission.nextCONCRET(1);
+        drive.Host.RunFrames(2);
+        Assert.Equal(2, mission.step);
+        drive.Host.RunUntil(() => { Hold(drive); return drive.Speed > 35; }, 60, "the train at speed", drive.State);
+
+        var bytes = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) Hold(drive);
+        });
+
+        Assert.True(drive.Speed > 30, drive.State());
+        Assert.Equal(2, mission.step);
+        Assert.EndsWith("m", mission.distancia[0].Shown, StringComparison.Ordinal);
+        Assert.Equal(0, bytes);
+    }
+
     // The driver's hand on the controller, set directly: a scripted key press would allocate its own event.
     private static void Hold(LineDrive drive)
     {

@@ -2,11 +2,13 @@ using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
+using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Sound;
+using Metrodrive.Game.View;
 
 namespace Metrodrive.Game;
 
@@ -19,7 +21,7 @@ public sealed class MetrodriveGame : IGame
     public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
     {
         Settings = settings ?? new LaunchSettings();
-        StartLevel = Settings.Level ?? "MENU";
+        StartLevel = Settings.Report is not null ? ReportLevel.Name : Settings.Level ?? "MENU";
         lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
         preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
         {
@@ -90,6 +92,7 @@ public sealed class MetrodriveGame : IGame
             world.Levels.Register(level, line.Build);
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
+        if (Settings.Report is { } record) world.Levels.Register(ReportLevel.Name, w => ReportLevel.Build(w, DriveRecord.Read(record)));
         if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
     }
 }

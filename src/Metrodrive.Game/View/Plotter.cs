@@ -70,6 +70,9 @@ public sealed class Plotter : Component
     /// <summary>Where the record is written: the record file under the run's working folder.</summary>
     public string RecordPath => RecordFile.PathUnder(World.WorkingFolder);
 
+    /// <summary>The notes of the recording under way: stops, warnings and interventions.</summary>
+    public DriveEvents? Notes => notes?.Snapshot();
+
     public override void Start()
     {
         traction = GetComponent<movcap>();

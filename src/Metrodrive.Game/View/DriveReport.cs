@@ -158,7 +158,8 @@ public sealed class DriveReport : Component
             var s = stops[i];
             // Neighbouring stops take turns at two heights, so their labels do not run together.
             var lift = i % 2 == 0 ? 0 : 52;
-            var x = c.X(s.Position);
+            // Kept inside the chart's width, so a stop at either end still has its label on the panel.
+            var x = Math.Clamp(c.X(s.Position), 110, c.Size.X - 110);
             Move(stopNames[i], new Vector2(x, c.Size.Y + 62 + lift));
             Move(stopFigures[i], new Vector2(x, c.Size.Y + 34 + lift));
             stopNames[i].text = s.Station >= 0 && s.Station < names.Count ? names[s.Station] : s.Station.ToString(inv);

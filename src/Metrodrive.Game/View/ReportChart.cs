@@ -43,6 +43,9 @@ public sealed class ReportChart
         // A short recording still gets a readable width of line.
         var middle = (from + to) / 2;
         if (to - from < 200) (from, to) = (middle - 100, middle + 100);
+        // A little room at both ends, so a stop at the very start or end still shows its mark.
+        var margin = (to - from) * 0.015f;
+        (from, to) = (from - margin, to + margin);
         From = from;
         To = to;
         Top = MathF.Max(40, MathF.Ceiling((top + 5) / 20) * 20);

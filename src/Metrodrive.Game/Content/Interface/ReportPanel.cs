@@ -17,7 +17,7 @@ internal static class ReportPanel
     public static readonly Vector2 Size = new(1860, 1040);
     public static readonly Vector2 ChartSize = new(1580, 380);
     private static readonly Vector2 ChartAt = new(170, 400);
-    private const float LegendY = 268;
+    private const float LegendY = 244;
 
     private const int Pool = 40;
 
@@ -68,7 +68,8 @@ internal static class ReportPanel
         }
         report.chart = chart.GetComponent<RectTransform>();
 
-        var legend = Corner(body, "Llegenda", new Vector2(ChartAt.X, LegendY), new Vector2(ChartSize.X, 44));
+        var legendSize = new Vector2(ChartSize.X, 80);
+        var legend = Corner(body, "Llegenda", new Vector2(ChartAt.X, LegendY), legendSize);
         (string Key, Rgba Colour, Vector2 Swatch)[] entries =
         [
             ("report.speed", SpeedColour, new Vector2(44, 6)),
@@ -78,10 +79,12 @@ internal static class ReportPanel
             ("report.warning", WarningColour, new Vector2(18, 18)),
             ("report.intervention", InterventionColour, new Vector2(8, 34)),
         ];
-        var slot = ChartSize.X / entries.Length;
+        // Three to a row, two rows: room for the longest captions of every language.
+        var slot = ChartSize.X / 3;
+        Vector2 Entry(int i, float dx) => new(slot * (i % 3) + dx, i < 3 ? 60 : 22);
         for (var i = 0; i < entries.Length; i++)
         {
-            var swatch = Flat(legend, "Mostra", new Vector2(slot * i + 24, 22), entries[i].Swatch, entries[i].Colour);
+            var swatch = Flat(legend, "Mostra", Entry(i, 24), entries[i].Swatch, entries[i].Colour);
             if (entries[i].Key == "report.warning") swatch.GetComponent<RectTransform>()!.rotation = 45;
         }
 
@@ -97,22 +100,21 @@ internal static class ReportPanel
         for (var i = 0; i < 11; i++) report.speedTicks.Add(Label(chartWords, "Km/h", Vector2.Zero, new Vector2(80, 32), 26, Dim, TextAlignment.Right));
         for (var i = 0; i < 24; i++) report.positionTicks.Add(Label(chartWords, "Km", Vector2.Zero, new Vector2(90, 32), 26, Dim, TextAlignment.Center));
         Label(chartWords, "Unitat", new Vector2(-40, ChartSize.Y + 24), new Vector2(90, 32), 24, Dim, TextAlignment.Right).text = "km/h";
-        Say(chartWords, ChartSize, "report.position", new Vector2(ChartSize.X / 2, -60), new Vector2(800, 34), 26, Dim, TextAlignment.Center);
+        Say(chartWords, ChartSize, "report.position", new Vector2(ChartSize.X / 2, -52), new Vector2(800, 30), 26, Dim, TextAlignment.Center);
         for (var i = 0; i < Pool; i++)
         {
             report.stopNames.Add(Label(chartWords, "Estacio", Vector2.Zero, new Vector2(300, 30), 26, Ink, TextAlignment.Center));
             report.stopFigures.Add(Label(chartWords, "Xifres", Vector2.Zero, new Vector2(300, 30), 24, Ink, TextAlignment.Center));
         }
-        var legendSize = new Vector2(ChartSize.X, 44);
         var legendWords = Corner(words, "Llegenda textos", new Vector2(ChartAt.X, LegendY), legendSize);
         for (var i = 0; i < entries.Length; i++)
-            Say(legendWords, legendSize, entries[i].Key, new Vector2(slot * i + 50 + (slot - 56) / 2, 22), new Vector2(slot - 56, 40), 25, Ink, TextAlignment.Left);
+            Say(legendWords, legendSize, entries[i].Key, Entry(i, 60 + (slot - 70) / 2), new Vector2(slot - 70, 36), 26, Ink, TextAlignment.Left);
 
         var scoreSize = new Vector2(Size.X, 160);
         var score = Corner(words, "Puntuacio", new Vector2(0, 100), scoreSize);
         for (var i = 0; i < ScoreKeys.Count; i++)
         {
-            var y = 125 - (i % 3) * 45;
+            var y = 124 - (i % 3) * 44;
             // Each column: the caption ending where its figure begins.
             var (end, figure) = i < 3 ? (640f, 300f) : (1500f, 330f);
             Say(score, scoreSize, ScoreKeys[i], new Vector2(end - 310, y), new Vector2(620, 44), 30, Dim, TextAlignment.Right);
@@ -125,8 +127,8 @@ internal static class ReportPanel
         report.nothing = nothing;
         report.withRecord = [chart, legend, chartWords, legendWords, score, report.subtitle.GameObject];
 
-        report.back = press(panel, "stats.back", new Vector2(Size.X / 2 - 230, -Size.Y / 2 + 70), report.Close);
-        report.leave = press(panel, "stats.menu", new Vector2(Size.X / 2 - 230, -Size.Y / 2 + 70), report.Leave);
+        report.back = press(panel, "stats.back", new Vector2(Size.X / 2 - 230, -Size.Y / 2 + 58), report.Close);
+        report.leave = press(panel, "stats.menu", new Vector2(Size.X / 2 - 230, -Size.Y / 2 + 58), report.Leave);
         panel.SetActive(false);
         return report;
     }

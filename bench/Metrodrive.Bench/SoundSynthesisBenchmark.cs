@@ -3,7 +3,7 @@ using Metrodrive.Game.Content.Sound;
 
 namespace Metrodrive.Bench;
 
-/// <summary>Making every series' clip set from nothing, as the first start of the game does on its background task.</summary>
+/// <summary>Making every series' clip set from nothing, as a drive makes the sets of its trains on background tasks.</summary>
 [MemoryDiagnoser]
 public class SoundSynthesisBenchmark
 {
@@ -24,7 +24,7 @@ public class SoundSynthesisBenchmark
         return clips;
     }
 
-    /// <summary>All sets side by side, as the game's warm-up makes them.</summary>
+    /// <summary>All sets side by side, as a drive makes its own.</summary>
     [Benchmark]
     public int AllSeriesInParallel()
     {

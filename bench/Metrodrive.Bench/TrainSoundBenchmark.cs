@@ -23,7 +23,7 @@ public class TrainSoundBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        TrainSoundBank.Warm().Wait();
+        Task.WaitAll(TrainSoundBank.Prepare(new(3000, false, SoundLayout.Full)), TrainSoundBank.Prepare(new(7000, false, SoundLayout.Full)), TrainSoundBank.Prepare(new(5000, false, SoundLayout.Compact)));
         world = new World();
         world.Create("Camera").At(0, 2, -25).AddComponent<AudioListener>();
         AnnouncedStation[] stations = [.. Enumerable.Range(0, 27).Select(i => new AnnouncedStation($"Estació {i}", i * 600f))];

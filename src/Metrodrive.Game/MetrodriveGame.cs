@@ -7,7 +7,6 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
-using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.View;
 
 namespace Metrodrive.Game;
@@ -64,14 +63,17 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The train sounds and the lines' scenery pictures are made while the menu runs, so the
-        // first drive waits for neither; started once the first picture is out, as beside it they
-        // slowed that picture by half again.
+        var drive = Lines.Line(StartLevel) is not null ? DriveChoice.From(Settings) with { Level = StartLevel } : null;
+        // A drive asked for on the command line needs its sounds at once; the menu asks for them
+        // as the player chooses.
+        if (drive is not null) _ = DriveSounds.Prepare(Lines.Line(drive.Level)!, drive.Train);
+        // The menu paints the lines' scenery pictures while it runs, so the first drive waits for
+        // none; started once the first picture is out, as beside it they slowed that picture by
+        // half again. A drive from the command line paints its own line as it builds it.
         void WarmAhead()
         {
             if (world.Frame < 2) return;
             world.FrameEnded -= WarmAhead;
-            TrainSoundBank.Warm();
             var log = world.Log;
             var palettes = Lines.Lines.Select(SceneryPalette.For).ToList();
             AssetLoader.Prepare(() =>
@@ -79,20 +81,25 @@ public sealed class MetrodriveGame : IGame
                 foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
             });
         }
-        world.FrameEnded += WarmAhead;
+        if (drive is null) world.FrameEnded += WarmAhead;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
-        foreach (var level in Lines.Lines.Select(l => l.Level).ToList())
+        var lineLevels = Lines.Lines.Select(l => new LineLevel(l.Level, () => Lines.Line(l.Level), Settings.RecordDrive)).ToList();
+        foreach (var line in lineLevels)
         {
-            var line = new LineLevel(level, () => Lines.Line(level), Settings.RecordDrive);
             line.RegisterTrains(world);
-            world.Levels.Register(level, line.Build);
+            // The other lines' trains are let go, so the sounds kept are the ones this line plays.
+            world.Levels.Register(line.Name, w =>
+            {
+                foreach (var other in lineLevels.Where(o => o != line)) other.ForgetTrains(w);
+                line.Build(w);
+            });
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
         if (Settings.Report is { } record) world.Levels.Register(ReportLevel.Name, w => ReportLevel.Build(w, DriveRecord.Read(record)));
-        if (Lines.Line(StartLevel) is not null) DriveStart.Prepare(world, DriveChoice.From(Settings) with { Level = StartLevel });
+        if (drive is not null) DriveStart.Prepare(world, drive);
     }
 }

@@ -88,6 +88,15 @@ public sealed class AssetLoader
     }
 
     /// <summary>
+    /// Lets go of a built template and what only it holds; the next use builds it anew. Copies
+    /// already made keep what they have.
+    /// </summary>
+    public void Forget(AssetReference reference) => templates.Remove(reference.Key);
+
+    /// <summary>True when the template is built and kept.</summary>
+    public bool IsBuilt(AssetReference reference) => templates.ContainsKey(reference.Key);
+
+    /// <summary>
     /// Asks the host's synthesiser for <paramref name="text"/> in <paramref name="language"/>. The
     /// clip (null when nothing could be spoken) arrives exactly <see cref="SpeechFrames"/> frames
     /// later, so a replayed run hears it on the same frame however long the voice took; a text

@@ -32,19 +32,7 @@ public static class GameContent
                 }
             }
         }
-        foreach (var (_, name) in TextTables.Languages)
-        {
-            var file = Path.Combine(contentRoot, "text", name + ".json");
-            if (!File.Exists(file)) continue;
-            try
-            {
-                TextTables.Load(file);
-            }
-            catch (ContentException e)
-            {
-                errors.AddRange(e.Errors);
-            }
-        }
+        errors.AddRange(TextTables.Errors(Path.Combine(contentRoot, "text")));
         return errors;
     }
 

@@ -10,6 +10,9 @@ public sealed partial class menu
     /// <summary>The level of each line, and of the mission.</summary>
     public const string Line1Level = "JOC1", Line3Level = "JOC", MissionLevel = "M1";
 
+    /// <summary>The train choice code the mission drives.</summary>
+    public const int MissionTrain = 6;
+
     /// <summary>The tutorial levels, by tutorial number.</summary>
     public static readonly IReadOnlyList<string> TutorialLevels = ["TUTPEMA", "TOT2", "TOT3", "SLIDETUT"];
 
@@ -39,7 +42,7 @@ public sealed partial class menu
         {
             if (carrier is not null)
             {
-                carrier.TREN = 6;
+                carrier.TREN = MissionTrain;
                 carrier.ESTACIO = 3;
                 carrier.autostart = true;
                 carrier.semiautostart = false;

@@ -164,4 +164,26 @@ public class AssetFailureTests
         Assert.Equal("no such series", reason);
         Assert.True(world.Log.Contains("failed to build"));
     }
+
+    [Fact]
+    public void A_forgotten_template_is_built_anew_on_its_next_use_and_its_copies_keep_theirs()
+    {
+        var world = new World();
+        var builds = 0;
+        world.Assets.Register("train", () => GameObject.CreateTemplate($"train {++builds}"));
+        var train = new AssetReference("train");
+        var first = world.Assets.Template(train)!;
+        var copy = world.Instantiate(first);
+        Assert.Same(first, world.Assets.Template(train));
+        Assert.True(world.Assets.IsBuilt(train));
+
+        world.Assets.Forget(train);
+
+        Assert.False(world.Assets.IsBuilt(train));
+        var second = world.Assets.Template(train)!;
+        Assert.NotSame(first, second);
+        Assert.Equal(2, builds);
+        Assert.Equal("train 2", second.Name);
+        Assert.Equal("train 1", copy.Name);
+    }
 }

@@ -40,6 +40,9 @@ internal static class LineAiTrains
 
     public static IEnumerable<string> Names => AiTemplateNames.All;
 
+    /// <summary>The series file stem a template is made from.</summary>
+    public static string SeriesIdOf(string name) => SeriesOf[name];
+
     public static GameObject Build(string name, LineData line)
     {
         var seriesId = SeriesOf[name];

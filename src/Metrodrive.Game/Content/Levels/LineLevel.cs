@@ -50,6 +50,13 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
+    /// <summary>Lets go of this line's built train templates, and with them the sounds and pictures only they hold.</summary>
+    public void ForgetTrains(World world)
+    {
+        foreach (var slot in Trains.Keys) world.Assets.Forget(LineTrains.Key(level, slot));
+        foreach (var name in LineAiTrains.Names) world.Assets.Forget(LineAiTrains.Key(level, name));
+    }
+
     public void Build(World world)
     {
         var data = line();

@@ -137,6 +137,12 @@ internal sealed partial class MenuLevel
             foreach (var wire in wiring) wire(m);
         });
         root.AddComponent<MenuFocus>(f => f.ring = ring);
+        var chooser = root.GetComponent<menu>();
+        root.AddComponent<DriveSoundsAhead>(d =>
+        {
+            d.choice = chooser;
+            d.Use(lines);
+        });
     }
 
     private GameObject Header(GameObject bar, int page)

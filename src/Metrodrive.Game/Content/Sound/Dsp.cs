@@ -12,7 +12,40 @@ internal static class Dsp
 {
     public const float Rate = AudioClip.SampleRate;
 
-    public static float[] Buffer(float seconds) => new float[(int)MathF.Round(seconds * Rate)];
+    // Within a set's making, the working buffers are handed round again instead of left for the
+    // collector: a set is some fifty clips of large arrays, and the holes they left behind in the
+    // large object heap stayed part of the process.
+    [ThreadStatic] private static Dictionary<int, Stack<float[]>>? spare;
+
+    /// <summary>Reuses working buffers on this thread until disposed; the clips made are the same to the sample.</summary>
+    public static IDisposable Reusing()
+    {
+        var outer = spare;
+        spare = [];
+        return new Scope(outer);
+    }
+
+    /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
+    public static float[] Buffer(float seconds) => Silent((int)MathF.Round(seconds * Rate));
+
+    private static float[] Silent(int length)
+    {
+        if (spare is null || !spare.TryGetValue(length, out var free) || !free.TryPop(out var buffer)) return new float[length];
+        Array.Clear(buffer);
+        return buffer;
+    }
+
+    private static void GiveBack(float[] buffer)
+    {
+        if (spare is null) return;
+        if (!spare.TryGetValue(buffer.Length, out var free)) spare[buffer.Length] = free = new Stack<float[]>();
+        free.Push(buffer);
+    }
+
+    private sealed class Scope(Dictionary<int, Stack<float[]>>? outer) : IDisposable
+    {
+        public void Dispose() => spare = outer;
+    }
 
     /// <summary>The nearest frequency that fits a whole number of periods into the buffer.</summary>
     public static float Fit(float hertz, int length) => MathF.Max(1, MathF.Round(hertz * length / Rate)) * Rate / length;
@@ -46,21 +79,23 @@ internal static class Dsp
     /// <summary>Band-limited noise: white noise through a band-pass, added to the buffer.</summary>
     public static void BandNoise(float[] into, float centre, float q, float amplitude, int seed, bool loop)
     {
-        var n = new float[into.Length];
+        var n = Silent(into.Length);
         Noise(n, 1f, seed);
         BandPass(n, centre, q, loop);
         Normalise(n, amplitude);
         Mix(into, n);
+        GiveBack(n);
     }
 
     /// <summary>Low-passed noise (a rumble), added to the buffer.</summary>
     public static void LowNoise(float[] into, float cutoff, float amplitude, int seed, bool loop, int poles = 2)
     {
-        var n = new float[into.Length];
+        var n = Silent(into.Length);
         Noise(n, 1f, seed);
         for (var p = 0; p < poles; p++) LowPass(n, cutoff, loop);
         Normalise(n, amplitude);
         Mix(into, n);
+        GiveBack(n);
     }
 
     public static void Mix(float[] into, float[] from, float gain = 1f, int offset = 0)
@@ -192,5 +227,11 @@ internal static class Dsp
         }
     }
 
-    public static AudioClip Clip(string name, float[] data) => AudioClip.FromSamples(name, data);
+    /// <summary>The clip of <paramref name="data"/>, which is not used again.</summary>
+    public static AudioClip Clip(string name, float[] data)
+    {
+        var clip = AudioClip.FromSamples(name, data);
+        GiveBack(data);
+        return clip;
+    }
 }

@@ -1,14 +1,13 @@
-using System.Collections.Concurrent;
-using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Audio;
 using Metrodrive.Game.Sound;
 
 namespace Metrodrive.Game.Content.Sound;
 
 /// <summary>
-/// The synthesised sound lists of every series, made once per process and shared by every train
-/// of the series. <see cref="Warm"/> makes them on a background task while the menu runs; a
-/// train that needs its list before then waits for just that list.
+/// The synthesised sound sets of the series a drive uses, made off the frame loop when asked for
+/// and shared by every train of the series. At most <see cref="Capacity"/> sets are kept: asking
+/// for another lets go of the one used longest ago. A train whose set is still being made waits
+/// for just that set; one that was let go is made again, the same to the sample.
 /// </summary>
 public static class TrainSoundBank
 {
@@ -18,31 +17,35 @@ public static class TrainSoundBank
     /// <summary>Records of the 5000 layout.</summary>
     public const int CompactCount = 19;
 
-    private static readonly int[] KnownSeries = [2000, 3000, 4000, 5000, 7000, 8000];
-    private static readonly ConcurrentDictionary<(string, SoundLayout), Lazy<Entry[]>> Cache = new();
-    private static Task? warming;
+    /// <summary>
+    /// Sets kept at once: a drive's own train and the four AI series of a line, and one more so
+    /// that choosing another train in the menu does not let go of the line's.
+    /// </summary>
+    public const int Capacity = 6;
 
-    /// <summary>Starts making every series' sounds off the frame loop; calling it again does nothing.</summary>
-    public static Task Warm()
-    {
-        lock (Cache)
-        {
-            // Each set has its own seeds, so making them side by side gives the same clips.
-            return warming ??= AssetLoader.Prepare(() => Parallel.ForEach(
-                KnownSeries.SelectMany(series => new[] { (series, false), (series, true) }),
-                set => _ = Entries(TrainVoice.For(set.Item1, set.Item2), set.Item1 == 5000 ? SoundLayout.Compact : SoundLayout.Full)));
-        }
-    }
+    private static readonly SoundSetCache Shared = new(Capacity, Make);
 
-    /// <summary>True once <see cref="Warm"/> has made every list.</summary>
-    public static bool Ready => warming is { IsCompletedSuccessfully: true };
+    /// <summary>
+    /// Starts making <paramref name="set"/> off the frame loop unless it is kept or being made
+    /// already, and counts it as just used. The task ends when the set is there.
+    /// </summary>
+    public static Task Prepare(TrainSoundSet set) => Shared.Prepare(set);
+
+    /// <summary>True when <paramref name="set"/> is kept and made, so a train of it starts without waiting.</summary>
+    public static bool IsReady(TrainSoundSet set) => Shared.IsReady(set);
+
+    /// <summary>The sets kept now, least recently used first.</summary>
+    public static IReadOnlyList<TrainSoundSet> KeptSets => Shared.Kept;
 
     /// <summary>A fresh list of records (shared clips, own volume, pitch and source) for a train of the series.</summary>
     public static List<sounds> Records(int series, bool renewed, SoundLayout layout) =>
-        [.. Entries(TrainVoice.For(series, renewed), layout).Select(e => new sounds { name = e.Name, clip = e.Clip, volume = e.Volume, pitch = e.Pitch })];
+        [.. Shared.Get(new TrainSoundSet(series, renewed, layout)).Select(e => new sounds { name = e.Name, clip = e.Clip, volume = e.Volume, pitch = e.Pitch })];
 
-    private static Entry[] Entries(TrainVoice voice, SoundLayout layout) =>
-        Cache.GetOrAdd((voice.Key, layout), key => new Lazy<Entry[]>(() => key.Item2 == SoundLayout.Full ? Full(voice) : Compact(voice))).Value;
+    private static Entry[] Make(TrainSoundSet set)
+    {
+        var voice = TrainVoice.For(set.Series, set.Renewed);
+        using (Dsp.Reusing()) return set.Layout == SoundLayout.Full ? Full(voice) : Compact(voice);
+    }
 
     internal static Entry[] Full(TrainVoice voice)
     {

@@ -62,11 +62,14 @@ public sealed class DriveReport : Component
     /// <summary>Level data: the level the leave button loads when the report belongs to no drive.</summary>
     public string leaveTo = "";
 
+    [NotCopied] private DriveScore? shownScore;
+    [NotCopied] private ReportChart? shownChart;
+
     /// <summary>The score of the record last shown.</summary>
-    public DriveScore? Score { get; private set; }
+    public DriveScore? Score => shownScore;
 
     /// <summary>The chart of the record last shown.</summary>
-    public ReportChart? Chart { get; private set; }
+    public ReportChart? Chart => shownChart;
 
     /// <summary>From the statistics panel: the drive so far, over the panel.</summary>
     public void Open() => Present(Recorded(), leaving: false);
@@ -106,8 +109,8 @@ public sealed class DriveReport : Component
         foreach (var part in withRecord) part.SetActive(shown);
         if (!shown)
         {
-            Score = null;
-            Chart = null;
+            shownScore = null;
+            shownChart = null;
             if (subtitle is not null) subtitle.text = "";
             return;
         }
@@ -122,14 +125,15 @@ public sealed class DriveReport : Component
     {
         var size = chart?.size ?? new Vector2(1000, 400);
         var c = new ReportChart(record, size);
-        Chart = c;
-        Score = DriveScore.Of(record);
+        shownChart = c;
+        var score = DriveScore.Of(record);
+        shownScore = score;
         var inv = CultureInfo.InvariantCulture;
         if (subtitle is not null)
         {
-            var minutes = (int)(Score.Duration / 60);
-            var seconds = (int)(Score.Duration % 60);
-            subtitle.text = string.Create(inv, $"{record.Events.Line}  ·  {minutes}:{seconds:00}  ·  {Score.Distance / 1000:0.0} km");
+            var minutes = (int)(score.Duration / 60);
+            var seconds = (int)(score.Duration % 60);
+            subtitle.text = string.Create(inv, $"{record.Events.Line}  ·  {minutes}:{seconds:00}  ·  {score.Distance / 1000:0.0} km");
         }
         Points(speedLine, c.Speed);
         Points(limitLine, c.Limit);
@@ -140,7 +144,7 @@ public sealed class DriveReport : Component
         Place(warnings, warningMarks.Count, i => new Vector2(c.X(warningMarks[i].Position), size.Y));
         Place(interventions, interventionMarks.Count, i => new Vector2(c.X(interventionMarks[i].Position), size.Y / 2));
         Stops(record, c);
-        ShowFigures(Score);
+        ShowFigures(score);
     }
 
     private void Stops(DriveRecord record, ReportChart c)

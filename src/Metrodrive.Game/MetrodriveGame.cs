@@ -7,6 +7,7 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.View;
 
 namespace Metrodrive.Game;
@@ -63,6 +64,7 @@ public sealed class MetrodriveGame : IGame
     public void Install(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        InterfaceOptions.Apply(world);
         var drive = Lines.Line(StartLevel) is not null ? DriveChoice.From(Settings) with { Level = StartLevel } : null;
         // A drive asked for on the command line needs its sounds at once; the menu asks for them
         // as the player chooses.

@@ -38,6 +38,9 @@ public readonly struct UiDrawItem
 
     /// <summary>Text: line height in pixels and where it sits in the rectangle.</summary>
     public float FontSize { get; init; }
+
+    /// <summary>Text: the line height the interface's text scale asks for; drawn as large as fits the rectangle, never below <see cref="FontSize"/>.</summary>
+    public float GrownFontSize { get; init; }
     public TextAlignment Alignment { get; init; }
 
     /// <summary>The unturned rectangle in pixels, for laying out text; turn it by <see cref="Rotation"/> about its pivot.</summary>

@@ -34,6 +34,21 @@ public sealed class UiSystem
         world.FrameStarted += Dispatch;
     }
 
+    /// <summary>Smallest and largest text scale the interface takes.</summary>
+    public const float MinTextScale = 1, MaxTextScale = 2;
+
+    private float textScale = 1;
+
+    /// <summary>
+    /// How much larger every interface text is drawn than authored, as far as its own rectangle
+    /// has room: a text never spills out of its rectangle for it (1 to 2; outside that, clamped).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, MinTextScale, MaxTextScale) : MinTextScale;
+    }
+
     /// <summary>Active elements on enabled canvases, bottom first, as of the last dispatch or draw list.</summary>
     public IReadOnlyList<RectTransform> Elements => elements;
 
@@ -106,6 +121,7 @@ public sealed class UiSystem
                     UvTopRight = to,
                     Rotation = rect.CanvasRotation,
                     FontSize = g is Text label ? label.fontSize * scale * MathF.Abs(LossyScale(rect).Y) : 0,
+                    GrownFontSize = g is Text grown ? grown.fontSize * scale * MathF.Abs(LossyScale(rect).Y) * textScale : 0,
                     Alignment = g is Text aligned ? aligned.alignment : TextAlignment.Center,
                     Bounds = new Rect(pivot.X - rect.pivot.X * size.X, pivot.Y - rect.pivot.Y * size.Y, size.X, size.Y),
                     Pivot = pivot,

@@ -15,7 +15,7 @@ public static class PreferenceGuard
     /// <summary>Largest stored total the game keeps (metres, seconds, passengers or stops): beyond it a total is damage, not play.</summary>
     public const float MaxTotal = 1e9f;
 
-    private enum Kind { Int, Float, Text }
+    private enum Kind { Int, Float, Text, Choice }
 
     private sealed record Key(string Name, Kind Kind, float Min, float Max);
 
@@ -39,6 +39,8 @@ public static class PreferenceGuard
         new("mir", Kind.Int, 0, 1),
         new("rapint", Kind.Int, 0, 4),
         new("volum", Kind.Float, 0, 1),
+        new(InterfaceOptions.ScaleKey, Kind.Choice, 100, 150),
+        new(InterfaceOptions.AidKey, Kind.Int, 0, 1),
     ];
 
     /// <summary>Every key the game stores.</summary>
@@ -62,6 +64,9 @@ public static class PreferenceGuard
                 case Kind.Text:
                     if (!IsText(prefs, key.Name)) Drop(prefs, log, key.Name, "is not a text");
                     break;
+                case Kind.Choice:
+                    MendChoice(prefs, log, key);
+                    break;
             }
         }
     }
@@ -76,6 +81,18 @@ public static class PreferenceGuard
         var value = prefs.GetInt(key.Name);
         // Out of range is read as never stored: a damaged "startnew" must not turn into a reset.
         if (value < key.Min || value > key.Max) Drop(prefs, log, key.Name, $"holds {value}, outside {key.Min}–{key.Max}");
+    }
+
+    // The interface size is one of the offered sizes: anything else, even within the range, is damage.
+    private static void MendChoice(Preferences prefs, EngineLog log, Key key)
+    {
+        if (!IsInt(prefs, key.Name))
+        {
+            Drop(prefs, log, key.Name, "is not a whole number");
+            return;
+        }
+        var value = prefs.GetInt(key.Name);
+        if (!InterfaceOptions.Scales.Contains(value)) Drop(prefs, log, key.Name, $"holds {value}, not one of {string.Join(", ", InterfaceOptions.Scales)}");
     }
 
     private static void MendFloat(Preferences prefs, EngineLog log, Key key)

@@ -7,8 +7,12 @@ namespace Metrodrive.Game.Menu;
 
 public sealed partial class menu
 {
-    /// <summary>The level of each line, and of the mission.</summary>
-    public const string Line1Level = "JOC1", Line3Level = "JOC", MissionLevel = "M1";
+    /// <summary>The mission's level.</summary>
+    public const string MissionLevel = "M1";
+
+    /// <summary>Level data: the level of line 1 and of line 3, as the lines' own files name them.</summary>
+    public string nivell1 = "JOC1";
+    public string nivell3 = "JOC";
 
     /// <summary>The train choice code the mission drives.</summary>
     public const int MissionTrain = 6;
@@ -66,7 +70,7 @@ public sealed partial class menu
         var atFarEnd = intestacio == turnedFrom || intestacio == turnedFrom + 1;
         if (carrier is not null && atFarEnd) carrier.flip = true;
         if (carrier is not null && intestacio == 0) carrier.flip = false;
-        World.Levels.LoadAsync(linia == 3 ? Line3Level : Line1Level);
+        World.Levels.LoadAsync(LineLevel);
     }
 
     /// <summary>Loads tutorial level <paramref name="i"/> behind the closed panel.</summary>
@@ -95,9 +99,12 @@ public sealed partial class menu
         LoadingPanel.SetY(panel, 0);
     }
 
+    // Any line other than 3 drives line 1's level, as the line page shown for it is line 1's.
+    private string LineLevel => linia == 3 ? nivell3 : nivell1;
+
     private string? LevelFor(int i) => i switch
     {
-        -1 => missio == 1 ? MissionLevel : missio == 0 ? (linia == 3 ? Line3Level : Line1Level) : null,
+        -1 => missio == 1 ? MissionLevel : missio == 0 ? LineLevel : null,
         >= 0 when i < TutorialLevels.Count => TutorialLevels[i],
         _ => null,
     };

@@ -6,7 +6,7 @@ public sealed partial class menu
 {
     /// <summary>Page numbers the level's page table gives.</summary>
     public const int HomePage = 0, LineChoicePage = 2, StationPage = 3, TrainPage3 = 4, LinesInfoPage = 5,
-        StatisticsPage = 7, TrainPage1 = 14, LinePage1 = 12, LinePage3 = 13;
+        StatisticsPage = 7, OptionsPage = 8, TrainPage1 = 14, LinePage1 = 12, LinePage3 = 13;
 
     /// <summary>Opens page <paramref name="i"/>: it comes in from below while the headers slide left.</summary>
     public void UIFWD(int i)

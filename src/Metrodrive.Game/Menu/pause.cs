@@ -155,7 +155,7 @@ public sealed class pause : Component
         // The panels move by the real frame time: they cross while the game stays frozen.
         var slide = Math.Min(World.Time.UnscaledDeltaTime, World.Time.MaximumDeltaTime);
         if (!tut && tren.Exists()) TerminusPrompt();
-        if (World.Input.GetKeyDown("escape")) commute();
+        if (World.Input.GetKeyDown(DriveControls.Pause.KeyName)) commute();
         if (tren.Exists())
         {
             var x = LinePosition;

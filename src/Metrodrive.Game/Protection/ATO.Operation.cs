@@ -102,9 +102,9 @@ public sealed partial class ATO
         if (ButtonTimer < 0 && !ATOenabled) ARRANQUE();
         if (press) ButtonTimer -= dt;
         var ready = speed < 0.3f && !ATOenabled && sistema == 3 && Doors is not { AnyUnlatched: true };
-        if (ready && World.Input.GetKey("x")) Down();
+        if (ready && World.Input.GetKey(DriveControls.AtoStart.KeyName)) Down();
         if (atostart is not null && Spraits.Count > 1) atostart.sprite = Spraits[ready ? 1 : 0];
-        if (World.Input.GetKeyUp("x"))
+        if (World.Input.GetKeyUp(DriveControls.AtoStart.KeyName))
         {
             ButtonTimer = 1.5f;
             press = false;

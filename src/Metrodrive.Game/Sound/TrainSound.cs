@@ -179,8 +179,8 @@ public abstract class TrainSound : Component
     /// <summary>The horn key, read by every train in the level.</summary>
     protected void ReadHornKey()
     {
-        if (World.Input.GetKeyDown("h")) HD();
-        if (World.Input.GetKeyUp("h")) HU();
+        if (World.Input.GetKeyDown(DriveControls.Horn.KeyName)) HD();
+        if (World.Input.GetKeyUp(DriveControls.Horn.KeyName)) HU();
     }
 
     protected void HornFade()

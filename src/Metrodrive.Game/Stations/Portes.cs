@@ -178,7 +178,7 @@ public sealed partial class Portes : Component
             else rearView.close();
         }
         var input = World.Input;
-        if (!ai && input.GetKeyDown("space")) pipi();
+        if (!ai && input.GetKeyDown(DriveControls.Chime.KeyName)) pipi();
         distsince += Math.Abs(xpos - x);
         xpos = x;
         if (closeallowance > 0) closeallowance -= dt;
@@ -192,8 +192,8 @@ public sealed partial class Portes : Component
         }
         if (!ai)
         {
-            if (input.GetKeyDown("w")) SELR();
-            if (input.GetKeyDown("s")) SELL();
+            if (input.GetKeyDown(DriveControls.SideRight.KeyName)) SELR();
+            if (input.GetKeyDown(DriveControls.SideLeft.KeyName)) SELL();
         }
         if (v < 0.3f) DoorKeys();
         else
@@ -210,11 +210,11 @@ public sealed partial class Portes : Component
     {
         if (ai) return;
         var input = World.Input;
-        if (input.GetKeyDown("d")) o();
-        if (input.GetKeyDown("a")) c();
-        if (input.GetKeyDown("e")) oi();
-        if (input.GetKeyDown("q")) ci();
-        if (input.GetKeyDown("g"))
+        if (input.GetKeyDown(DriveControls.UnlockSide1.KeyName)) o();
+        if (input.GetKeyDown(DriveControls.CloseSide1.KeyName)) c();
+        if (input.GetKeyDown(DriveControls.UnlockSide2.KeyName)) oi();
+        if (input.GetKeyDown(DriveControls.CloseSide2.KeyName)) ci();
+        if (input.GetKeyDown(DriveControls.ForceSide2.KeyName))
         {
             force = true;
             oi();

@@ -169,18 +169,18 @@ public sealed partial class OBC : Component
             if (SENTIT == 0) t.invert = false;
             else if (SENTIT == 1) t.invert = true;
         }
-        if (!ai && World.Input.GetKeyDown("l")) commutaFAR();
+        if (!ai && World.Input.GetKeyDown(DriveControls.HighBeams.KeyName)) commutaFAR();
         if (is7k) FRNOTRequired();
     }
 
     private void ReadKeys()
     {
         var input = World.Input;
-        if (input.GetKeyDown("r")) Down();
-        if (input.GetKeyUp("r")) Up();
-        if (input.GetKeyDown("1")) modeM25();
-        if (input.GetKeyDown("2")) modeATP();
-        if (input.GetKeyDown("3")) modeATO();
+        if (input.GetKeyDown(DriveControls.HoldRelease.KeyName)) Down();
+        if (input.GetKeyUp(DriveControls.HoldRelease.KeyName)) Up();
+        if (input.GetKeyDown(DriveControls.ModeM25.KeyName)) modeM25();
+        if (input.GetKeyDown(DriveControls.ModeAtp.KeyName)) modeATP();
+        if (input.GetKeyDown(DriveControls.ModeAto.KeyName)) modeATO();
     }
 
     // Traction asked at standstill: hold the train for the first quarter second, then let go.

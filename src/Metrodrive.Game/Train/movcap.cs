@@ -165,9 +165,9 @@ public sealed class movcap : Component
     private void MoveSlider(Slider slider)
     {
         var input = World.Input;
-        if (input.GetKeyDown("up")) slider.Value += 1;
-        else if (input.GetKeyDown("down")) slider.Value -= 1;
-        var wheel = input.GetAxis("Mouse ScrollWheel");
+        if (input.GetKeyDown(DriveControls.NotchUp.KeyName)) slider.Value += 1;
+        else if (input.GetKeyDown(DriveControls.NotchDown.KeyName)) slider.Value -= 1;
+        var wheel = input.GetAxis(DriveControls.Wheel.AxisName);
         if (wheel != 0)
         {
             slider.Value += wheel > 0 ? 1 : -1;

@@ -64,7 +64,7 @@ public sealed class seguir : Component
     public override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown("c")) follow = !follow;
+        if (input.GetKeyDown(DriveControls.FollowCamera.KeyName)) follow = !follow;
         if (tren.Exists()) obj = tren.GetComponent<OBC>() is { gitotal: true } ? target2 : target;
         if (follow && obj.Exists()) Follow(obj, input);
         if (input.TouchCount > 0 && input.FirstTouchPhase == TouchPhase.Ended)
@@ -72,8 +72,8 @@ public sealed class seguir : Component
             press = false;
             drag = 0;
         }
-        if (!ui && input.GetMouseButtonDown(0)) press = true;
-        if (input.GetMouseButtonUp(0))
+        if (!ui && input.GetMouseButtonDown(DriveControls.Pan.MouseButton)) press = true;
+        if (input.GetMouseButtonUp(DriveControls.Pan.MouseButton))
         {
             press = false;
             drag = 0;

@@ -74,11 +74,11 @@ public static class WindowHost
         {
             if (window.CloseRequested || world.QuitRequested) break;
             if (options.Frames is { } frames && frame >= frames) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             window.Pace(world.Time.TargetFrameRate);
             world.ScreenSize = window.Size;
 
             world.Step(fixedFrameTime ?? GameWindow.FrameTime, input);
+            if (world.Input.GetKeyDown(Game.DriveControls.FullScreen.KeyName)) window.ToggleFullscreen();
             audio.Pump();
 
             Raylib.BeginDrawing();

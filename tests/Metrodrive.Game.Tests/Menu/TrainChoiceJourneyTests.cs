@@ -189,6 +189,56 @@ public class TrainChoiceJourneyTests
         Assert.Equal(0, h.World.Prefs.GetInt("light"));
     }
 
+    [Fact]
+    public void The_two_start_options_exclude_each_other_may_both_be_off_and_the_other_lines_page_shows_them_as_they_are()
+    {
+        var h = Unlocked();
+        var page = ToTrainPage(h, 3);
+        var m = h.Menu;
+        void Expect(bool auto, bool semi, int offIcon, int simpleIcon)
+        {
+            Assert.Equal((auto, semi), (m.autostart, m.semiautostart));
+            Assert.Same(auto ? m.no : m.si, m.iconestrens[offIcon]!.sprite);
+            Assert.Same(semi ? m.no : m.si, m.iconestrens[simpleIcon]!.sprite);
+        }
+        Expect(true, false, menu.SwitchedOffIcon3, menu.SimplifiedIcon3);
+        h.Click($"{page}/Switched off");
+        Expect(false, true, menu.SwitchedOffIcon3, menu.SimplifiedIcon3);
+        h.Click($"{page}/Simplified");
+        Expect(true, false, menu.SwitchedOffIcon3, menu.SimplifiedIcon3);
+        h.Click($"{page}/Simplified");
+        Expect(true, true, menu.SwitchedOffIcon3, menu.SimplifiedIcon3);
+        h.Click($"{page}/Switched off");
+        Expect(false, true, menu.SwitchedOffIcon3, menu.SimplifiedIcon3);
+
+        h.Click("Enrere");
+        h.Settle();
+        h.Click("Enrere");
+        h.Settle();
+        h.Click("Page 2/Line 1");
+        h.Settle();
+        h.Click("Page 12/FromStart");
+        h.Settle();
+        Expect(false, true, menu.SwitchedOffIcon1, menu.SimplifiedIcon1);
+    }
+
+    [Fact]
+    public void The_120_hz_option_pressed_on_a_fresh_install_stores_1_and_shows_no_then_0_and_yes()
+    {
+        var h = Unlocked();
+        var m = h.Menu;
+        Assert.False(h.World.Prefs.HasKey("m120"));
+        h.Click("Page 0/Options");
+        h.Settle();
+        Assert.Same(m.si, m.iconestrens[menu.Hz120Icon]!.sprite);
+        h.Click("Page 8/Cap 60");
+        Assert.Equal(1, h.World.Prefs.GetInt("m120"));
+        Assert.Same(m.no, m.iconestrens[menu.Hz120Icon]!.sprite);
+        h.Click("Page 8/Cap 60");
+        Assert.Equal(0, h.World.Prefs.GetInt("m120"));
+        Assert.Same(m.si, m.iconestrens[menu.Hz120Icon]!.sprite);
+    }
+
     // The track's three positions sit at its left end, middle and right end.
     private static void ClickDetail(MenuHost h, int position)
     {

@@ -15,6 +15,7 @@ using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Level.Looks;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Train;
 using Metrodrive.Game.View;
 
@@ -132,6 +133,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             l.HUD = hud;
             foreach (var slot in Trains.Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
         });
+        if (InterfaceOptions.Aid(world.Prefs)) AidMarks.Over(hud, desk.Fatp, ProtectionSprites.InterventionApplied, ProtectionSprites.InterventionMark);
         gest.AddComponent<referencer>(r =>
         {
             r.HUD = hud;

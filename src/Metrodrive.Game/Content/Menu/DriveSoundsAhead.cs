@@ -37,5 +37,5 @@ public sealed class DriveSoundsAhead : Component
 
     private static (string? Level, int Train) Drive(menu m) => m.missio == 1
         ? (menu.MissionLevel, menu.MissionTrain)
-        : (m.linia switch { 3 => menu.Line3Level, 1 => menu.Line1Level, _ => null }, m.intren);
+        : (m.linia switch { 3 => m.nivell3, 1 => m.nivell1, _ => null }, m.intren);
 }

@@ -140,7 +140,24 @@ internal static class MenuArt
         c.FillCircle(60, 90, 10, new Rgba(30, 36, 50));
     });
 
-    /// <summary>A series icon: the train's face in its own colours.</summary>
+    /// <summary>The interface size: a small and a large letter.</summary>
+    public static readonly Sprite SizeGlyph = Sprite.Create("menu glyph size", 120, 120, c =>
+    {
+        c.Polyline([new Vector2(8, 30), new Vector2(26, 78), new Vector2(44, 30)], 7, Rgba.White);
+        c.Line(16, 48, 36, 48, 6, Rgba.White);
+        c.Polyline([new Vector2(50, 18), new Vector2(80, 104), new Vector2(110, 18)], 10, Rgba.White);
+        c.Line(62, 50, 98, 50, 9, Rgba.White);
+    });
+
+    /// <summary>The controls list: a key cap beside a mouse.</summary>
+    public static readonly Sprite KeysGlyph = Sprite.Create("menu glyph keys", 120, 120, c =>
+    {
+        c.FillRoundedRect(6, 34, 64, 52, 10, Rgba.White);
+        c.FillRoundedRect(18, 44, 40, 8, 3, new Rgba(30, 36, 50));
+        c.FillRoundedRect(80, 22, 34, 76, 17, Rgba.White);
+        c.Line(97, 98, 97, 72, 4, new Rgba(30, 36, 50));
+    });
+
     private static void Tick(PixelCanvas c, Rgba ink) =>
         c.Polyline([new Vector2(26, 50), new Vector2(42, 32), new Vector2(72, 66)], 10, ink);
 }

@@ -130,6 +130,8 @@ internal sealed partial class MenuLevel
             m.targetcolor = menu.NeutralColour;
             m.missio = 0;
             m.linia = 3;
+            m.nivell1 = Line(1)?.Level ?? m.nivell1;
+            m.nivell3 = Line(3)?.Level ?? m.nivell3;
             m.si = MenuArt.Yes;
             m.siwb = MenuArt.YesHollow;
             m.no = MenuArt.No;

@@ -27,6 +27,64 @@ internal sealed partial class MenuLevel
         OptionRow(page, "Suspension", "menu.option.suspension", new Vector2(LeftColumn, OptionRowY(2)), OptionWidth, menu.SuspensionIcon, MenuArt.No, m => m.IterateBota);
         OptionRow(page, "Cameras", "menu.option.camerasoff", new Vector2(LeftColumn, OptionRowY(3)), OptionWidth, menu.CamerasIcon, MenuArt.No, m => m.Iteratemir);
         DetailSlider(page, new Vector2(RightColumn, OptionRowY(0) - 47));
+        InterfaceRows(page);
+        ControlsList(page);
+    }
+
+    /// <summary>The interface's own options: the size of its text and the shapes beside colour lamps.</summary>
+    private void InterfaceRows(GameObject page)
+    {
+        InterfaceChoice? choice = null;
+        var (size, _, _) = Tile(page, "Interface size", new Vector2(RightColumn, OptionRowY(2)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => choice?.NextScale());
+        Glyph(size, MenuArt.SizeGlyph, new Vector2(-OptionWidth / 2 + 50, 0), new Vector2(60, 60));
+        Caption(size, "menu.option.uiscale", new Vector2(-20, 0), new Vector2(OptionWidth - 260, 60), 30, Rgba.White, TextAlignment.Left);
+        var value = Plain(size, "", new Vector2(OptionWidth / 2 - 80, 0), new Vector2(130, 60), 32, TextAlignment.Right, MenuArt.Lock);
+        var (aid, _, _) = Tile(page, "Colour aid", new Vector2(RightColumn, OptionRowY(3)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => choice?.ToggleAid());
+        var mark = Ui.Element(aid, "Icon", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 60));
+        var icon = Ui.Picture(mark, MenuArt.No);
+        Caption(aid, "menu.option.colouraid", new Vector2(45, 0), new Vector2(OptionWidth - 130, 60), 30, Rgba.White, TextAlignment.Left);
+        choice = page.AddComponent<InterfaceChoice>(c =>
+        {
+            c.scaleValue = value;
+            c.aidIcon = icon;
+            c.si = MenuArt.Yes;
+            c.no = MenuArt.No;
+        });
+    }
+
+    /// <summary>Every key and mouse action of a drive, from the table the drive reads its input from.</summary>
+    private void ControlsList(GameObject page)
+    {
+        // The row comes first so the list, once open, is drawn over it.
+        ControlsPanel? list = null;
+        var (row, _, _) = Tile(page, "Controls", new Vector2(RightColumn, OptionRowY(4)), new Vector2(OptionWidth, 84), MenuArt.Card, _ => () => list?.Open());
+        Glyph(row, MenuArt.KeysGlyph, new Vector2(-OptionWidth / 2 + 50, 0), new Vector2(60, 60));
+        Caption(row, "menu.controls", new Vector2(45, 0), new Vector2(OptionWidth - 130, 60), 30, Rgba.White, TextAlignment.Left);
+        var panel = Ui.Element(page, "Controls panel", Centre, Vector2.Zero, new Vector2(1620, 960));
+        Ui.Picture(panel, MenuArt.Tile(1620, 960, 30), MenuArt.Night, catches: true);
+        panel.AddComponent<NoFocus>();
+        Caption(panel, "menu.controls.title", new Vector2(-330, 425), new Vector2(900, 70), 46, Rgba.White, TextAlignment.Left);
+        list = page.AddComponent<ControlsPanel>(c => c.panel = panel);
+        var (close, _, _) = Tile(panel, "Close", new Vector2(650, 425), new Vector2(260, 80), MenuArt.CardHigh, _ => list.Close);
+        Caption(close, "menu.close", Vector2.Zero, new Vector2(240, 60), 34);
+        var controls = DriveControls.All;
+        var perColumn = (controls.Count + 1) / 2;
+        const float rowStep = 66, columnWidth = 780;
+        for (var k = 0; k < controls.Count; k++)
+        {
+            var control = controls[k];
+            var column = k / perColumn;
+            var x = column == 0 ? -400f : 400f;
+            var y = 345 - rowStep * (k % perColumn);
+            var line = Ui.Element(panel, $"Control {k}", Centre, new Vector2(x, y), new Vector2(columnWidth, rowStep - 8));
+            var cap = Ui.Element(line, "Cap", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(150, 52));
+            Ui.Picture(cap, MenuArt.Tile(150, 52, 12), MenuArt.CardHigh);
+            if (control.CapIsWord) Caption(cap, control.Cap, Vector2.Zero, new Vector2(140, 44), 24);
+            else Plain(cap, control.Cap, Vector2.Zero, new Vector2(140, 44), 28);
+            Caption(line, control.Action, new Vector2(90, 0), new Vector2(columnWidth - 190, 50), 27, MenuArt.Ink, TextAlignment.Left);
+        }
+        panel.SetActive(false);
+        wiring.Add(m => list.owner = m);
     }
 
     /// <summary>Scenery detail: three positions, named below the track.</summary>

@@ -3,13 +3,14 @@ using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Lines;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Protection;
 
 namespace Metrodrive.Game.Content.Protection;
 
 /// <summary>
 /// Puts up every signal of a line beside its track and gives the level's signal controller the
-/// two sets in their order of travel.
+/// two sets in their order of travel. With the colour aid on, each lamp carries its shape plate.
 /// </summary>
 public static class LineSignals
 {
@@ -27,8 +28,9 @@ public static class LineSignals
         ArgumentNullException.ThrowIfNull(hud);
         var north = world.Create(NorthSetName);
         var south = world.Create(SouthSetName);
-        var n = Put(north, line, line.SenyalsN, "N", depth: 0);
-        var s = Put(south, line, line.SenyalsS, "S", depth: 2);
+        var shaped = InterfaceOptions.Aid(world.Prefs);
+        var n = Put(north, line, line.SenyalsN, "N", depth: 0, shaped);
+        var s = Put(south, line, line.SenyalsS, "S", depth: 2, shaped);
         return hud.AddComponent<CTC>(c =>
         {
             c.SenyalsN = n;
@@ -38,7 +40,7 @@ public static class LineSignals
         });
     }
 
-    private static List<GameObject> Put(GameObject parent, LineData line, IReadOnlyList<SignalData> signals, string prefix, float depth)
+    private static List<GameObject> Put(GameObject parent, LineData line, IReadOnlyList<SignalData> signals, string prefix, float depth, bool shaped)
     {
         var list = new List<GameObject>(signals.Count);
         for (var i = 0; i < signals.Count; i++)
@@ -56,7 +58,7 @@ public static class LineSignals
             {
                 var lamp = signal.CreateChild(aspect switch { 0 => "Verd", 1 => "Vermell", _ => "Taronja" });
                 lamp.Transform.LocalPosition = new System.Numerics.Vector3(0, SignalArt.LampHeight(aspect), -0.01f);
-                var sprite = SignalArt.Lamp(aspect);
+                var sprite = shaped ? SignalArt.ShapedLamp(aspect) : SignalArt.Lamp(aspect);
                 lamp.AddComponent<SpriteRenderer>(r =>
                 {
                     r.sprite = sprite;

@@ -41,6 +41,18 @@ public static class ProtectionSprites
 
     public static Sprite InterventionReleased => ReleasedSprite.Value;
 
+    /// <summary>The colour aid's cross, laid over the intervention lamp while it is lit.</summary>
+    public static Sprite InterventionMark => MarkSprite.Value;
+
+    private static readonly Lazy<Sprite> MarkSprite = new(() => Sprite.Create("atp.intervention.mark", LampSize, LampSize, c =>
+    {
+        const float near = LampSize * 0.28f, far = LampSize * 0.72f;
+        c.Line(near, near, far, far, 11, new Rgba(20, 12, 12));
+        c.Line(near, far, far, near, 11, new Rgba(20, 12, 12));
+        c.Line(near, near, far, far, 6, Rgba.White);
+        c.Line(near, far, far, near, 6, Rgba.White);
+    }));
+
     /// <summary>Index 0 not ready to depart, index 1 ready.</summary>
     public static IReadOnlyList<Sprite> StartButton => [WaitingSprite.Value, ReadySprite.Value];
 

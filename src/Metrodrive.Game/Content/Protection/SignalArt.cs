@@ -31,6 +31,17 @@ public static class SignalArt
     private static readonly Lazy<Sprite> GreenLamp = new(() => Lamp("signal.lamp.green", new Rgba(60, 235, 120)));
     private static readonly Lazy<Sprite> RedLamp = new(() => Lamp("signal.lamp.red", new Rgba(255, 52, 40)));
     private static readonly Lazy<Sprite> OrangeLamp = new(() => Lamp("signal.lamp.orange", new Rgba(255, 150, 20)));
+    private static readonly Lazy<Sprite>[] ShapedLamps =
+    [
+        new(() => Shaped("signal.lamp.green.shaped", new Rgba(60, 235, 120), Proceed)),
+        new(() => Shaped("signal.lamp.red.shaped", new Rgba(255, 52, 40), Stop)),
+        new(() => Shaped("signal.lamp.orange.shaped", new Rgba(255, 150, 20), Caution)),
+    ];
+
+    /// <summary>Side of the plate the colour aid hangs beside each lit lamp, metres.</summary>
+    public const float PlateSize = 0.8f;
+
+    private const float PlateGap = 0.12f;
 
     /// <summary>Mast and head, pivot at the mast's foot.</summary>
     public static Sprite Body(int lamps) => lamps <= 2 ? TwoAspect.Value : ThreeAspect.Value;
@@ -42,6 +53,12 @@ public static class SignalArt
         1 => RedLamp.Value,
         _ => OrangeLamp.Value,
     };
+
+    /// <summary>
+    /// A lamp with the colour aid's plate beside the head: a cross for stop, a triangle for proceed
+    /// and a diamond for caution, so the aspect reads without its colour. Pivot at the lamp's centre.
+    /// </summary>
+    public static Sprite ShapedLamp(int aspect) => ShapedLamps[Math.Clamp(aspect, 0, 2)].Value;
 
     /// <summary>Height of a lamp's centre above the rail, metres.</summary>
     public static float LampHeight(int aspect) => MastHeight + LampPitch * (aspect + 0.5f) + 0.05f;
@@ -72,6 +89,40 @@ public static class SignalArt
             c.FillCircle(centre, centre, Px(LampRadius), Paint.Radial(new Vector2(centre - 1.5f, centre + 1.5f), Rgba.Lerp(colour, Rgba.White, 0.6f), Px(LampRadius), colour));
         }, PixelsPerMetre);
     }
+
+    private static Sprite Shaped(string name, Rgba colour, Action<PixelCanvas, float, float, float> shape)
+    {
+        var glow = Px(LampRadius * 2.6f);
+        var plate = Px(PlateSize);
+        var reach = Px(HeadWidth / 2 + PlateGap);
+        var width = glow / 2 + reach + plate;
+        var height = Math.Max(glow, plate);
+        // The lamp's centre stays where the plain lamp's is: the pivot sits on it, not on the sprite's middle.
+        var pivot = new Vector2(glow / 2f / width, 0.5f);
+        return Sprite.Create(name, width, height, c =>
+        {
+            var cy = height / 2f;
+            var lit = colour;
+            c.FillCircle(glow / 2f, cy, glow / 2f, Paint.Radial(new Vector2(glow / 2f, cy), lit.WithAlpha(140), glow / 2f, lit.WithAlpha(0)));
+            c.FillCircle(glow / 2f, cy, Px(LampRadius), Paint.Radial(new Vector2(glow / 2f - 1.5f, cy + 1.5f), Rgba.Lerp(lit, Rgba.White, 0.6f), Px(LampRadius), lit));
+            var left = glow / 2f + reach;
+            c.FillRoundedRect(left, cy - plate / 2f, plate, plate, 4, Housing);
+            c.StrokeRoundedRect(left + 1, cy - plate / 2f + 1, plate - 2, plate - 2, 4, 2, Rgba.White);
+            shape(c, left + plate / 2f, cy, plate * 0.3f);
+        }, PixelsPerMetre, pivot);
+    }
+
+    private static void Stop(PixelCanvas c, float x, float y, float r)
+    {
+        c.Line(x - r, y - r, x + r, y + r, 5, Rgba.White);
+        c.Line(x - r, y + r, x + r, y - r, 5, Rgba.White);
+    }
+
+    private static void Proceed(PixelCanvas c, float x, float y, float r) =>
+        c.FillPolygon([new Vector2(x - r, y - r * 0.8f), new Vector2(x + r, y - r * 0.8f), new Vector2(x, y + r)], Rgba.White);
+
+    private static void Caution(PixelCanvas c, float x, float y, float r) =>
+        c.FillPolygon([new Vector2(x, y - r), new Vector2(x + r, y), new Vector2(x, y + r), new Vector2(x - r, y)], Rgba.White);
 
     private static int Px(float metres) => (int)MathF.Ceiling(metres * PixelsPerMetre);
 }

@@ -37,7 +37,7 @@ public sealed class numeracio : Component
 
     public override void Update()
     {
-        if (World.Input.GetKeyDown("p") && GetComponent<OBC>() is not { ai: true }) Draw();
+        if (World.Input.GetKeyDown(DriveControls.AnotherUnit.KeyName) && GetComponent<OBC>() is not { ai: true }) Draw();
     }
 
     public void Draw()

@@ -53,9 +53,11 @@ internal sealed class UiRenderer(TextureCache textures, QuadBatch batch, FontSet
         var topLeft = new Vector2(b.X, height - (b.Y + b.Height));
         // The item's pivot is a window point; the box wants it as a share of its own size.
         var pivot = b.Width > 0 && b.Height > 0 ? new Vector2((item.Pivot.X - b.X) / b.Width, (item.Pivot.Y - b.Y) / b.Height) : new Vector2(0.5f, 0.5f);
-        var placement = TextDrawing.InBox(fonts, text, topLeft, new Vector2(b.Width, b.Height), pivot, item.FontSize, item.Alignment, item.Rotation);
+        var box = new Vector2(b.Width, b.Height);
+        var size = item.GrownFontSize > item.FontSize ? TextDrawing.GrownSize(item.FontSize, item.GrownFontSize, fonts.Measure(text, item.GrownFontSize), box) : item.FontSize;
+        var placement = TextDrawing.InBox(fonts, text, topLeft, box, pivot, size, item.Alignment, item.Rotation);
         planner.Add(fonts.TextureId, placement.Cover());
-        prepared.Add(new Prepared(text, placement, item.FontSize, default, default, default, default, default, default, item.Color.ToRaylib()));
+        prepared.Add(new Prepared(text, placement, size, default, default, default, default, default, default, item.Color.ToRaylib()));
     }
 
     private readonly record struct Prepared(string? Text, TextPlacement Placement, float FontSize, TextureRegion Region,

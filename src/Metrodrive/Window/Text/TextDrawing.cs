@@ -52,6 +52,20 @@ internal static class TextDrawing
         return new TextPlacement(pivotPoint, pivotPoint - textTopLeft, extent, -degreesCounterClockwise);
     }
 
+    /// <summary>
+    /// The line height a grown text is drawn at: <paramref name="grown"/> when its extent there fits
+    /// the box, else as much smaller as makes it fit, but never below <paramref name="authored"/>.
+    /// </summary>
+    public static float GrownSize(float authored, float grown, Vector2 extentAtGrown, Vector2 box)
+    {
+        if (!(grown > authored)) return authored;
+        var fit = 1f;
+        if (extentAtGrown.X > box.X && extentAtGrown.X > 0) fit = MathF.Min(fit, box.X / extentAtGrown.X);
+        if (extentAtGrown.Y > box.Y && extentAtGrown.Y > 0) fit = MathF.Min(fit, box.Y / extentAtGrown.Y);
+        // Glyph sizes round to whole pixels: a little under the exact ratio keeps the fitted text inside.
+        return MathF.Max(authored, fit < 1f ? grown * fit * 0.98f : grown);
+    }
+
     /// <summary>Too small or empty to draw.</summary>
     public static bool Skipped(string text, float size) => size < 1f || text.Length == 0;
 }

@@ -11,8 +11,8 @@ public sealed class ResetProgress : Component
 {
     public Text? label;
 
-    /// <summary>Level data: what the button says while it waits for the second press.</summary>
-    public string confirmText = "";
+    /// <summary>Level data: a hidden label holding what the button says while it waits for the second press.</summary>
+    public Text? confirm;
 
     /// <summary>The first press was made.</summary>
     public bool armed;
@@ -22,7 +22,7 @@ public sealed class ResetProgress : Component
         if (!armed)
         {
             armed = true;
-            if (label is not null) label.text = confirmText;
+            if (label is not null && confirm is not null) label.text = confirm.text;
             return;
         }
         World.Prefs.SetInt("startnew", 2);

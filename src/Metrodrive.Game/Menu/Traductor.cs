@@ -113,7 +113,8 @@ public sealed class Traductor : Component
     /// <summary>The current text of managed label <paramref name="i"/>, empty when there is none.</summary>
     public string TextAt(int i) => i >= 0 && i < Texts.Count && Texts[i] is { } label ? label.text : "";
 
-    private List<string>? ListFor(string code) => code switch
+    /// <summary>The texts of one of the eight codes, or null for any other.</summary>
+    internal List<string>? ListFor(string code) => code switch
     {
         "CA" => Catala,
         "CAS" => Catstella,

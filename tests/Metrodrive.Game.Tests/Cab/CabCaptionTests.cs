@@ -46,6 +46,9 @@ public class CabCaptionTests
     [Theory]
     [InlineData(null, "CA")]
     [InlineData("EN", "EN")]
+    [InlineData("RU", "RU")]
+    [InlineData("AL", "AL")]
+    [InlineData("EK", "EK")]
     public void Every_word_of_the_cab_interface_is_in_the_players_language(string? language, string table)
     {
         var host = Drive(language);

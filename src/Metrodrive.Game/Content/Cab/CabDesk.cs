@@ -172,7 +172,7 @@ internal static class CabDesk
     {
         var turn = control.GetComponent<RectTransform>()!.rotation;
         var below = Vector2.Transform(new Vector2(0, -(Icon / 2 + 11)), Matrix3x2.CreateRotation(-turn * MathF.PI / 180f));
-        var label = words.Label(control, "Caption", key, new Vector2(0.5f, 0.5f), below, new Vector2(92, 22), LabelSize, Dim);
+        var label = words.Label(control, "Caption", key, new Vector2(0.5f, 0.5f), below, new Vector2(84, 22), LabelSize, Dim);
         label.GetComponent<RectTransform>()!.rotation = -turn;
     }
 

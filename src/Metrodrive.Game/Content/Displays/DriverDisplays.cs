@@ -158,7 +158,8 @@ internal static class DriverDisplays
         const float frameWidth = 50, x = 34;
         var frame = Ui.Element(layer, "DO frame", new Vector2(0, 0), new Vector2(x, CabDesk.Height), new Vector2(frameWidth, BarHeight + 44), new Vector2(0.5f, 0));
         Ui.Picture(frame, DisplayArt.Panel("distance frame", (int)frameWidth, (int)BarHeight + 44, 220));
-        words.Label(frame, "Caption", "do.caption", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(frameWidth, 22), 16, Dim);
+        // Inside the frame's rounded top, not over its edges.
+        words.Label(frame, "Caption", "do.caption", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(frameWidth - 10, 22), 16, Dim);
         var track = Ui.Element(layer, "DO track", new Vector2(0, 0), new Vector2(x, CabDesk.Height), new Vector2(24, BarHeight + 4), new Vector2(0.5f, 0));
         Ui.Picture(track, DisplayArt.Gauge);
         var bar = Ui.Element(track, "DO", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(16, BarHeight), new Vector2(0.5f, 0));

@@ -38,6 +38,7 @@ internal sealed partial class MenuLevel
 
     private readonly World world;
     private readonly LineLibrary lines;
+    private readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables;
     private readonly MenuWords words;
     private readonly GameObject root;
     private readonly List<GameObject?> headers = [];
@@ -49,7 +50,8 @@ internal sealed partial class MenuLevel
     {
         this.world = world;
         this.lines = lines;
-        words = new MenuWords(TextTables.LoadAll());
+        tables = TextTables.LoadAll();
+        words = new MenuWords(tables);
         root = world.Create("Menu");
     }
 
@@ -106,7 +108,8 @@ internal sealed partial class MenuLevel
         var ring = Ui.Picture(focus, MenuArt.Ring, Rgba.White);
         focus.SetActive(false);
 
-        var panel = LoadingSheet.Create(world);
+        var panel = LoadingSheet.Create(world, tables);
+        words.Add(LoadingSheet.StatusKey, LoadingSheet.Status(panel));
         LoadingPanel.SetY(panel, 1080);
         panel.SetActive(false);
         bodies[menu.LoadingPanelIndex] = panel;

@@ -90,7 +90,7 @@ internal sealed partial class MenuLevel
         Caption(tile, $"menu.line{number}", new Vector2(0, -20), new Vector2(660, 90), 72);
         if (line is null) return;
         Plain(tile, $"{line.Stations[0].name} – {line.Stations[LastSelectable(number)].name}", new Vector2(0, -110), new Vector2(660, 50), 32);
-        Plain(tile, string.Format(CultureInfo.InvariantCulture, words["menu.stationsandkm"], LastSelectable(number) + 1, (line.TrackEnd - line.TrackStart) / 1000f), new Vector2(0, -170), new Vector2(660, 50), 30);
+        LineFigures(tile, line, number, new Vector2(0, -170), new Vector2(660, 50), 30);
     }
 
     private void StationPage(GameObject page)
@@ -177,16 +177,26 @@ internal sealed partial class MenuLevel
         var far = number == 1 ? 29 : 25;
         StartChoice(page, "FromStart", "menu.fromstart", line?.Stations[5].name, new Vector2(0, 20), colour, m => () => m.ButStart(0));
         StartChoice(page, "FromFarEnd", "menu.fromfarend", line?.Stations[far].name, new Vector2(0, -140), colour, m => () => m.ButStart(far));
-        StartChoice(page, "Custom", "menu.custom", words["menu.custom.sub"], new Vector2(0, -300), colour, m => () => m.UIFWD(menu.StationPage));
+        StartChoice(page, "Custom", "menu.custom", null, new Vector2(0, -300), colour, m => () => m.UIFWD(menu.StationPage), "menu.custom.sub");
     }
 
-    private void StartChoice(GameObject page, string name, string key, string? detail, Vector2 at, Rgba colour, Func<menu, Action> action)
+    // A line's station count and length, in each language's words around the same figures.
+    private void LineFigures(GameObject parent, LineData line, int number, Vector2 at, Vector2 size, float fontSize)
+    {
+        var stations = LastSelectable(number) + 1;
+        var km = (line.TrackEnd - line.TrackStart) / 1000f;
+        words.AddShaped("menu.stationsandkm", Ui.Label(parent, "Figures", "", Centre, at, size, fontSize, Rgba.White),
+            text => string.Format(CultureInfo.InvariantCulture, text, stations, km));
+    }
+
+    private void StartChoice(GameObject page, string name, string key, string? detail, Vector2 at, Rgba colour, Func<menu, Action> action, string? detailKey = null)
     {
         var (tile, _, _) = Tile(page, name, at, new Vector2(1000, 130), MenuArt.Card, action);
         var stripe = Ui.Element(tile, "Stripe", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(16, 100));
         Ui.Picture(stripe, MenuArt.Tile(16, 100, 8), colour);
         Caption(tile, key, new Vector2(-120, 20), new Vector2(700, 60), 44, Rgba.White, TextAlignment.Left);
-        if (detail is not null) Plain(tile, detail, new Vector2(-120, -30), new Vector2(700, 40), 30, TextAlignment.Left);
+        if (detailKey is not null) Caption(tile, detailKey, new Vector2(-120, -30), new Vector2(700, 40), 30, Rgba.White, TextAlignment.Left);
+        else if (detail is not null) Plain(tile, detail, new Vector2(-120, -30), new Vector2(700, 40), 30, TextAlignment.Left);
     }
 
     private void LinesInfo(GameObject page)
@@ -201,7 +211,7 @@ internal sealed partial class MenuLevel
             Caption(card, $"menu.line{number}", new Vector2(0, 150), new Vector2(660, 80), 60);
             Caption(card, $"menu.line{number}.about", new Vector2(0, 20), new Vector2(640, 160), 30, MenuArt.Muted);
             if (line is null) continue;
-            Plain(card, string.Format(CultureInfo.InvariantCulture, words["menu.stationsandkm"], LastSelectable(number) + 1, (line.TrackEnd - line.TrackStart) / 1000f), new Vector2(0, -120), new Vector2(640, 50), 34);
+            LineFigures(card, line, number, new Vector2(0, -120), new Vector2(640, 50), 34);
             Plain(card, $"{line.Stations[0].name} – {line.Stations[LastSelectable(number)].name}", new Vector2(0, -180), new Vector2(640, 50), 30, TextAlignment.Center, MenuArt.Muted);
         }
     }
@@ -218,7 +228,7 @@ internal sealed partial class MenuLevel
         foreach (var (slot, key, at) in totals)
         {
             var (card, _, _) = Tile(page, key, at, new Vector2(700, 240), MenuArt.Card, null);
-            var label = Ui.Label(card, "Total", "", Centre, Vector2.Zero, new Vector2(660, 200), 46, Rgba.White);
+            var label = Ui.Label(card, "Total", "", Centre, Vector2.Zero, new Vector2(660, 200), 40, Rgba.White);
             words.At(slot, key, label);
         }
         var word = Ui.Label(page, "Passengers word", "", Centre, new Vector2(0, -480), new Vector2(10, 10), 10, Rgba.Clear);
@@ -227,10 +237,13 @@ internal sealed partial class MenuLevel
         Ui.Picture(reset, MenuArt.Tile(560, 100), MenuArt.CardHigh, catches: true);
         var button = reset.AddComponent<Button>();
         var caption = Caption(reset, "menu.reset", Vector2.Zero, new Vector2(540, 80), 36);
+        // The question waits in a hidden label of the same size, so it is in the player's language too.
+        var question = Caption(reset, "menu.reset.confirm", Vector2.Zero, new Vector2(540, 80), 36);
+        question.GameObject.SetActive(false);
         reset.AddComponent<ResetProgress>(r =>
         {
             r.label = caption;
-            r.confirmText = words["menu.reset.confirm"];
+            r.confirm = question;
         });
         button.onClick = reset.GetComponent<ResetProgress>()!.Press;
     }
@@ -276,6 +289,29 @@ internal sealed partial class MenuLevel
             Caption(card, $"menu.step{k + 1}", new Vector2(0, 80), new Vector2(280, 60), 32);
             Caption(card, $"menu.step{k + 1}.sub", new Vector2(0, -90), new Vector2(270, 260), 26, MenuArt.Muted);
         }
+        ControlDescriptions(page);
+    }
+
+    // Under the steps, the keys of the drive in two lines; the menu shows the chosen language's pair.
+    private void ControlDescriptions(GameObject page)
+    {
+        var shown1 = Ui.Label(page, "Control 1", "", Centre, new Vector2(0, -320), new Vector2(1560, 72), 27, Rgba.White);
+        var shown2 = Ui.Label(page, "Control 2", "", Centre, new Vector2(0, -410), new Vector2(1560, 72), 27, MenuArt.Muted);
+        var store = Ui.Element(page, "Control texts", Centre, Vector2.Zero, Vector2.Zero);
+        store.SetActive(false);
+        List<Text?> Each(string key, Text shown) =>
+            [.. Languages.ByIndex.Select(l => (Text?)Ui.Label(store, $"{key} {l.Code}", words.In(l.Code, key), Centre, Vector2.Zero, shown.GameObject.GetComponent<RectTransform>()!.size, shown.fontSize, shown.color))];
+        var first = Each("menu.controls1", shown1);
+        var second = Each("menu.controls2", shown2);
+        shown1.text = first[Languages.IndexOf(MenuWords.Authored)]!.text;
+        shown2.text = second[Languages.IndexOf(MenuWords.Authored)]!.text;
+        wiring.Add(m =>
+        {
+            m.control1 = shown1;
+            m.control2 = shown2;
+            m.controls1 = first;
+            m.controls2 = second;
+        });
     }
 
     private static readonly Rgba NeutralStep = menu.NeutralColour;

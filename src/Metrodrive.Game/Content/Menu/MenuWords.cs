@@ -18,16 +18,29 @@ internal sealed class MenuWords(IReadOnlyDictionary<string, IReadOnlyDictionary<
 
     private readonly List<(string Key, UiText Label)> general = [];
     private readonly Dictionary<int, (string Key, UiText Label)> fixedSlots = [];
+    private readonly Dictionary<UiText, Func<string, string>> shapes = [];
 
     /// <summary>The language the labels are written in until one is applied.</summary>
     public const string Authored = "EN";
 
     public string this[string key] => Translations.Of(tables, Authored, key);
 
+    /// <summary>The text of a key in one language.</summary>
+    public string In(string code, string key) => Translations.Of(tables, code, key);
+
     public UiText Add(string key, UiText label)
     {
         label.text = this[key];
         general.Add((key, label));
+        return label;
+    }
+
+    /// <summary>A label whose text is the key's with this label's own figures put in, in every language.</summary>
+    public UiText AddShaped(string key, UiText label, Func<string, string> shape)
+    {
+        Add(key, label);
+        label.text = shape(label.text);
+        shapes[label] = shape;
         return label;
     }
 
@@ -51,6 +64,12 @@ internal sealed class MenuWords(IReadOnlyDictionary<string, IReadOnlyDictionary<
         }
         var translator = Translations.Attach(host, ordered, tables);
         translator.ismenu = true;
+        for (var i = 0; i < translator.Texts.Count; i++)
+        {
+            if (!shapes.TryGetValue(translator.Texts[i], out var shape)) continue;
+            foreach (var (code, _) in TextTables.Languages)
+                if (translator.ListFor(code) is { } texts && i < texts.Count) texts[i] = shape(texts[i]);
+        }
         return translator;
     }
 

@@ -123,7 +123,7 @@ internal static class ReportPanel
 
         var nothingSize = new Vector2(Size.X, 500);
         var nothing = Corner(words, "Res", new Vector2(0, 300), nothingSize);
-        Say(nothing, nothingSize, "report.none", new Vector2(Size.X / 2, 250), new Vector2(1500, 200), 42, Ink, TextAlignment.Center);
+        Say(nothing, nothingSize, "report.none", new Vector2(Size.X / 2, 250), new Vector2(1740, 200), 36, Ink, TextAlignment.Center);
         report.nothing = nothing;
         report.withRecord = [chart, legend, chartWords, legendWords, score, report.subtitle.GameObject];
 

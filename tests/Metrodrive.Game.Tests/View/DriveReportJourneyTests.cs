@@ -64,7 +64,8 @@ public class DriveReportJourneyTests
         for (var attempt = 0; attempt < 8; attempt++)
         {
             drive.Host.KeyDown("x");
-            drive.Host.RunUntil(() => drive.Ato.ATOenabled, 10, "the departure", drive.State);
+            // Held at a red signal, the start button waits for the line to clear.
+            drive.Host.RunUntil(() => drive.Ato.ATOenabled, 240, "the departure", drive.State);
             drive.Host.KeyUp("x");
             if (station < 0) station = drive.Ato.statint;
             var mark = drive.Line.PuntsPP[station] - LineRules.ForwardStopNear;

@@ -32,6 +32,13 @@ internal static class MenuArt
             c => c.FillRoundedRect(0, 0, c.Width, c.Height, k.Item3, Rgba.White)));
     }
 
+    private static readonly ConcurrentDictionary<(int, int), Sprite> Frames = new();
+
+    /// <summary>A white rounded outline at the size it is shown, to tint: the frame of a chosen row.</summary>
+    public static Sprite Frame(float width, float height) =>
+        Frames.GetOrAdd(((int)width / 2, (int)height / 2), k => Sprite.Create($"menu frame {k.Item1 * 2}x{k.Item2 * 2}", k.Item1, k.Item2,
+            c => c.StrokeRoundedRect(1, 1, c.Width - 2, c.Height - 2, 14, 3, Rgba.White)));
+
     public static readonly Sprite Ring = Sprite.Create("menu focus ring", 128, 128, c =>
         c.StrokeRoundedRect(2, 2, 124, 124, 30, 7, Rgba.White));
 

@@ -138,8 +138,9 @@ public sealed class Plotter : Component
     {
         var samples = DriveSamples.Of(this);
         var events = notes?.Snapshot();
+        var input = World.InputRecording?.Snapshot();
         var path = RecordPath;
-        World.Background.Run(() => RecordFile.Write(path, samples, events));
+        World.Background.Run(() => RecordFile.Write(path, samples, events, input));
     }
 
     // The train's position as it runs: the root stays where it was placed while its cars move on.

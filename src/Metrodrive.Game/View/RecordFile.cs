@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Metrodrive.Engine.Hosting;
 
 namespace Metrodrive.Game.View;
 
@@ -26,8 +27,8 @@ public static class RecordFile
     /// <summary>The input file beside a record file: "dist.txt" has "dist.input.txt".</summary>
     public static string InputPathFor(string recordPath) => Beside(recordPath, ".input.txt");
 
-    /// <summary>Writes the samples and, beside them, the notes; returns null, or one line saying what could not be written.</summary>
-    public static string? Write(string path, DriveSamples samples, DriveEvents? events)
+    /// <summary>Writes the samples and, beside them, the notes and the run's input; returns null, or one line saying what could not be written.</summary>
+    public static string? Write(string path, DriveSamples samples, DriveEvents? events, InputRecording? input = null)
     {
         ArgumentNullException.ThrowIfNull(samples);
         try
@@ -36,6 +37,7 @@ public static class RecordFile
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             Replace(path, stream => WriteSamples(stream, samples));
             if (events is not null) Replace(EventsPathFor(path), stream => DriveEventsText.Write(stream, events));
+            if (input is not null) Replace(InputPathFor(path), stream => stream.Write(new UTF8Encoding(false).GetBytes(input.ToText())));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

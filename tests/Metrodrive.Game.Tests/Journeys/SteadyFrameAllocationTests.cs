@@ -41,6 +41,8 @@ public class SteadyFrameAllocationTests
         try
         {
             var drive = new LineDrive("JOC", 1, station: 3, options: new Engine.Hosting.HostOptions { WorkingFolder = folder });
+            // The window keeps the run's input for the record too.
+            using var input = new Engine.Hosting.InputRecorder(drive.Host.World);
             drive.AloneOnTheLine();
             drive.PowerUp();
             drive.SelectAtp();

@@ -81,6 +81,37 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void A_frame_of_a_recorded_drive_allocates_nothing_either()
+    {
+        var folder = Directory.CreateTempSubdirectory("metrodrive-steady-record-").FullName;
+        try
+        {
+            var drive = new LineDrive("JOC", 1, station: 3, options: new Engine.Hosting.HostOptions { WorkingFolder = folder });
+            // The window keeps the run's input for the record too.
+            using var input = new Engine.Hosting.InputRecorder(drive.Host.World);
+            drive.AloneOnTheLine();
+            drive.PowerUp();
+            drive.SelectAtp();
+            var recorder = drive.Train.GetComponent<Game.View.Plotter>()!;
+            recorder.recording = true;
+            drive.Host.RunUntil(() => { Hold(drive); return drive.Speed > 35; }, 60, "the train at speed", drive.State);
+            var samples = recorder.Speed.Count;
+
+            var bytes = AllocationMeter.Steady(() =>
+            {
+                for (var i = 0; i < 30; i++) Hold(drive);
+            });
+
+            Assert.Equal(samples + 150, recorder.Speed.Count);
+            Assert.Equal(0, bytes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // The driver's hand on the controller, set directly: a scripted key press would allocate its own event.
     private static void Hold(LineDrive drive)
     {

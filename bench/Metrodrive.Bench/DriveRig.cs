@@ -19,9 +19,11 @@ public sealed class DriveRig
     private readonly movcap traction;
     private readonly ATO protection;
 
-    public DriveRig(string level = "JOC", int trainCode = 1, int station = 3, bool aiTrains = true)
+    /// <param name="workingFolder">Where a recorded drive writes its record; the process's working folder when null.</param>
+    public DriveRig(string level = "JOC", int trainCode = 1, int station = 3, bool aiTrains = true, string? workingFolder = null)
     {
-        Host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = level, Train = trainCode, Station = station, Start = StartMode.Off }));
+        Host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = level, Train = trainCode, Station = station, Start = StartMode.Off }),
+            new HostOptions { WorkingFolder = workingFolder });
         Host.RunUntil(() => Host.Find("Tren") is not null, 2, "the train");
         Train = Host.Find("Tren")!;
         Spawner = Train.GetComponentInChildren<AISPAWN>(includeInactive: true);

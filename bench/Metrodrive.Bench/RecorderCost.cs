@@ -18,7 +18,21 @@ public static class RecorderCost
 
     public static void Run(int rounds)
     {
-        var rig = new DriveRig(aiTrains: false);
+        // The records the stall measure writes go to a scratch folder, not the one the bench runs in.
+        var scratch = Directory.CreateTempSubdirectory("metrodrive-bench-drive-").FullName;
+        try
+        {
+            Run(rounds, scratch);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static void Run(int rounds, string scratch)
+    {
+        var rig = new DriveRig(aiTrains: false, workingFolder: scratch);
         var recorder = rig.Train.GetComponent<Plotter>() ?? throw new InvalidOperationException("the train has no recorder");
         recorder.recording = true;
         for (var i = 0; i < 600; i++) rig.Frame();

@@ -30,4 +30,7 @@ public sealed record LaunchSettings
 
     /// <summary>Every drive of the run is recorded from its start.</summary>
     public bool RecordDrive { get; init; }
+
+    /// <summary>A record file to show the report of, instead of playing.</summary>
+    public string? Report { get; init; }
 }

@@ -2,6 +2,7 @@ using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Game.Content.Gallery;
+using Metrodrive.Game.Content.Interface;
 using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
@@ -10,6 +11,7 @@ using Metrodrive.Game.Content.Mission;
 using Metrodrive.Game.Content.Slides;
 using Metrodrive.Game.Content.Tutorials;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.View;
 
 namespace Metrodrive.Game;
 
@@ -22,7 +24,7 @@ public sealed class MetrodriveGame : IGame
     public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
     {
         Settings = settings ?? new LaunchSettings();
-        StartLevel = Settings.Level ?? "MENU";
+        StartLevel = Settings.Report is not null ? ReportLevel.Name : Settings.Level ?? "MENU";
         lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
         preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
         {
@@ -119,6 +121,7 @@ public sealed class MetrodriveGame : IGame
             });
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
+        if (Settings.Report is { } record) world.Levels.Register(ReportLevel.Name, w => ReportLevel.Build(w, DriveRecord.Read(record)));
         if (drive is not null && !TutorialLevel.IsLesson(drive.Level)) DriveStart.Prepare(world, drive);
     }
 }

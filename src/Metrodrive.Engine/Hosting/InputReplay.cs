@@ -11,7 +11,9 @@ namespace Metrodrive.Engine.Hosting;
 /// <c>FRAME button N down|up</c>. The frame is the 0-based frame the event takes effect in;
 /// events of one frame apply in the order they are written. A key or axis name is every word
 /// between the kind and the last word, joined by single spaces, so "Mouse ScrollWheel" needs
-/// no quoting. Blank lines and lines starting with '#' are skipped.
+/// no quoting. <c>FRAME time SECONDS</c> steps the game by that frame time from that frame on,
+/// so a run whose frames took their own time (a window) replays frame for frame. Blank lines
+/// and lines starting with '#' are skipped.
 /// </summary>
 public sealed class InputReplay : IInputSource
 {
@@ -20,14 +22,28 @@ public sealed class InputReplay : IInputSource
 
     private readonly Dictionary<long, List<InputEvent>> byFrame;
 
+    // Frames that change the frame time, in order, and the time from each on.
+    private readonly long[] timeFrames;
+    private readonly float[] times;
+
     // The pointer stays where the replay last put it, so a live mouse under it cannot pull it back.
     private Vector2? pointer;
 
-    private InputReplay(Dictionary<long, List<InputEvent>> byFrame, int count)
+    private InputReplay(Dictionary<long, List<InputEvent>> byFrame, int count, SortedDictionary<long, float> frameTimes)
     {
         this.byFrame = byFrame;
         EventCount = count;
-        LastFrame = byFrame.Count == 0 ? -1 : byFrame.Keys.Max();
+        timeFrames = [.. frameTimes.Keys];
+        times = [.. frameTimes.Values];
+        LastFrame = Math.Max(byFrame.Count == 0 ? -1 : byFrame.Keys.Max(), timeFrames.Length == 0 ? -1 : timeFrames[^1]);
+    }
+
+    /// <summary>The frame time the replay sets for <paramref name="frame"/>, seconds; null when it sets none.</summary>
+    public float? FrameTimeAt(long frame)
+    {
+        var i = Array.BinarySearch(timeFrames, frame);
+        if (i < 0) i = ~i - 1;
+        return i >= 0 ? times[i] : null;
     }
 
     public int EventCount { get; }
@@ -39,18 +55,37 @@ public sealed class InputReplay : IInputSource
     public static InputReplay Parse(string text)
     {
         var byFrame = new Dictionary<long, List<InputEvent>>();
+        var frameTimes = new SortedDictionary<long, float>();
         var count = 0;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
+            if (FrameTime(line, i + 1) is { } time)
+            {
+                frameTimes[time.Frame] = time.Seconds;
+                continue;
+            }
             var e = ParseLine(line, i + 1);
             if (!byFrame.TryGetValue(e.Frame, out var list)) byFrame[e.Frame] = list = [];
             list.Add(e);
             count++;
         }
-        return new InputReplay(byFrame, count);
+        return new InputReplay(byFrame, count, frameTimes);
+    }
+
+    private static (long Frame, float Seconds)? FrameTime(string line, int number)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2 || words[1] != "time") return null;
+        InputReplayFormatException Bad(string problem) => new(number, problem, line);
+        if (words.Length != 3) throw Bad("expected 'FRAME time SECONDS'");
+        if (!IsDigits(words[0]) || !long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
+            throw Bad($"frame '{OneLine.Cut(words[0])}' is not a whole number from 0 to {MaxFrame}");
+        var seconds = Number(words[2], Bad);
+        if (seconds is <= 0 or > 1) throw Bad($"frame time '{OneLine.Cut(words[2])}' is not above 0 and at most 1 second");
+        return (frame, seconds);
     }
 
     public void Fill(long frame, InputSnapshot snapshot)
@@ -90,7 +125,7 @@ public sealed class InputReplay : IInputSource
                 if (words[2] is not ("0" or "1" or "2")) throw Bad($"button '{OneLine.Cut(words[2])}' is not 0, 1 or 2");
                 return InputEvent.Button(frame, words[2][0] - '0', State(words[3], Bad));
             default:
-                throw Bad($"unknown event '{OneLine.Cut(words[1])}' (expected key, axis, pointer or button)");
+                throw Bad($"unknown event '{OneLine.Cut(words[1])}' (expected key, axis, pointer, button or time)");
         }
     }
 

@@ -63,6 +63,15 @@ public sealed class InputSnapshot
 
     public IReadOnlyDictionary<string, float> Axes => axes;
 
+    // The sets themselves, for the recorder, whose every frame must not allocate an enumerator.
+    internal HashSet<string> Held => held;
+
+    internal HashSet<string> Down => wentDown;
+
+    internal HashSet<string> Up => wentUp;
+
+    internal Dictionary<string, float> AxisValues => axes;
+
     /// <summary>Starts the next frame from this one: held keys stay held, edges clear.</summary>
     public void BeginFrame()
     {

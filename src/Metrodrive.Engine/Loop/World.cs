@@ -97,6 +97,9 @@ public sealed class World
     /// <summary>Work off the frame loop, one job after the other; its failures are logged on a later frame.</summary>
     public BackgroundWork Background { get; }
 
+    /// <summary>The run's input as it is being recorded, when the host records it.</summary>
+    public Hosting.InputRecorder? InputRecording { get; internal set; }
+
     /// <summary>Where the game's relative output paths are rooted.</summary>
     public string WorkingFolder { get; }
 

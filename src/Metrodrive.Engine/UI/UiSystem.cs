@@ -83,6 +83,11 @@ public sealed class UiSystem
                 if (parts[p] is not Graphic g || !g.enabled || g.IsDestroyed || g.color.a == 0) continue;
                 var dimmed = IsDimmed(rect.GameObject);
                 var color = dimmed ? g.color * DimTint : g.color;
+                if (g is Polyline line)
+                {
+                    AddSegments(rect, line, color, screenSize);
+                    continue;
+                }
                 var from = Vector2.Zero;
                 var to = Vector2.One;
                 Sprite? sprite = null;
@@ -124,6 +129,43 @@ public sealed class UiSystem
             }
         }
         return drawItems;
+    }
+
+    // Each segment a quad of the line's width, turned along it, in the element's own frame.
+    private void AddSegments(RectTransform rect, Polyline line, Rgba color, Vector2 screenSize)
+    {
+        var points = line.points;
+        if (points.Count < 2) return;
+        var m = rect.LocalToCanvas(screenSize) * System.Numerics.Matrix3x2.CreateScale(Canvas.ScaleFor(screenSize));
+        var half = line.width / 2;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var a = points[i - 1];
+            var b = points[i];
+            var along = b - a;
+            var length = along.Length();
+            if (!(length > 0)) continue;
+            var n = new Vector2(-along.Y, along.X) * (half / length);
+            var bl = Vector2.Transform(a - n, m);
+            var br = Vector2.Transform(b - n, m);
+            var tr = Vector2.Transform(b + n, m);
+            var tl = Vector2.Transform(a + n, m);
+            var min = Vector2.Min(Vector2.Min(bl, br), Vector2.Min(tr, tl));
+            var max = Vector2.Max(Vector2.Max(bl, br), Vector2.Max(tr, tl));
+            drawItems.Add(new UiDrawItem
+            {
+                Source = line,
+                Color = color,
+                BottomLeft = bl,
+                BottomRight = br,
+                TopRight = tr,
+                TopLeft = tl,
+                UvBottomLeft = Vector2.Zero,
+                UvTopRight = Vector2.One,
+                Bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y),
+                Pivot = (min + max) / 2,
+            });
+        }
     }
 
     private void Dispatch()

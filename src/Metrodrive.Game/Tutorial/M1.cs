@@ -1,4 +1,3 @@
-using System.Globalization;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
 using Metrodrive.Engine.UI;
@@ -58,7 +57,6 @@ public sealed class M1 : Component
 
     [NotCopied] private movcap? traction;
     [NotCopied] private float? heldTarget;
-    [NotCopied] private int[]? shown;
     [NotCopied] private bool refused;
 
     public override void Start()
@@ -174,15 +172,13 @@ public sealed class M1 : Component
         return t.min < x && x < t.max && speed < Stopped;
     }
 
-    // The remaining metres, truncated; a label is only rewritten when its figure changes.
+    // The remaining metres, truncated, as the label's figure: a frame that moves the number allocates nothing.
     private void Label(int i, float x)
     {
         if (float.IsNaN(x) || distancia[i] is not { } label) return;
-        var metres = (int)(objectius[i].x - x);
-        shown ??= [int.MinValue, int.MinValue, int.MinValue, int.MinValue];
-        if (shown[i] == metres && label.text.Length > 0) return;
-        shown[i] = metres;
-        label.text = metres.ToString(CultureInfo.InvariantCulture) + "m";
+        label.text = "";
+        label.figure = (int)(objectius[i].x - x);
+        label.unit = "m";
     }
 
     private void MoveTarget(int target)

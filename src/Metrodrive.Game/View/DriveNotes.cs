@@ -38,6 +38,9 @@ internal sealed class DriveNotes(movcap? traction, ATO? protection, Portes? door
     // A standstill further than this from a stopping mark is no station stop (a signal, a crawl), metres.
     private const float StationReach = 150;
 
+    // A standstill counts as a new stop only this far from the last one, as the doors count them, metres.
+    private const float StopsApart = 10;
+
     private readonly List<StopNote> stops = new(128);
     private readonly List<ProtectionMark> marks = new(256);
     private float origin;
@@ -45,6 +48,8 @@ internal sealed class DriveNotes(movcap? traction, ATO? protection, Portes? door
     private bool wasStanding = true;
     private bool wasWarning;
     private bool wasBraked;
+    private float lastX;
+    private float moved;
 
     /// <summary>Takes note of this sample: <paramref name="time"/> is its time, <paramref name="distance"/> its distance entry.</summary>
     public void Sample(float time, float distance)
@@ -54,7 +59,11 @@ internal sealed class DriveNotes(movcap? traction, ATO? protection, Portes? door
         {
             origin = x - distance;
             begun = true;
+            lastX = x;
+            moved = 0;
         }
+        moved += Math.Abs(x - lastX);
+        lastX = x;
         var speed = (float)(traction?.speed ?? 0);
         var standing = speed < Standing;
         if (standing && !wasStanding) Stopped(time, x);
@@ -103,7 +112,8 @@ internal sealed class DriveNotes(movcap? traction, ATO? protection, Portes? door
         var note = new StopNote(time, x, station, error, timetable()?.difcarrotime ?? 0, InDoorWindow(x));
         // Drawing up a few metres at the same platform mends the stop: the last standstill counts.
         if (stops.Count > 0 && stops[^1].Station == station) stops[^1] = note;
-        else if (stops.Count < stops.Capacity) stops.Add(note);
+        else if (moved > StopsApart && stops.Count < stops.Capacity) stops.Add(note);
+        moved = 0;
     }
 
     /// <summary>Where the reference point of a train at rest belongs: the point its automatic stop aims at.</summary>

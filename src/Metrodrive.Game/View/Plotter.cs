@@ -70,6 +70,9 @@ public sealed class Plotter : Component
     /// <summary>Where the record is written: the record file under the run's working folder.</summary>
     public string RecordPath => RecordFile.PathUnder(World.WorkingFolder);
 
+    /// <summary>The notes of the recording under way: stops, warnings and interventions.</summary>
+    public DriveEvents? Notes => notes?.Snapshot();
+
     public override void Start()
     {
         traction = GetComponent<movcap>();
@@ -135,8 +138,9 @@ public sealed class Plotter : Component
     {
         var samples = DriveSamples.Of(this);
         var events = notes?.Snapshot();
+        var input = World.InputRecording?.Snapshot();
         var path = RecordPath;
-        World.Background.Run(() => RecordFile.Write(path, samples, events));
+        World.Background.Run(() => RecordFile.Write(path, samples, events, input));
     }
 
     // The train's position as it runs: the root stays where it was placed while its cars move on.

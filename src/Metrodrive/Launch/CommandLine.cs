@@ -25,6 +25,7 @@ internal static class CommandLine
         Valued("--ahead", "X", "scenery preview: signal aspects behind a train standing here, metres", (o, v) => o with { Game = o.Game with { Ahead = Number("--ahead", v) } }),
         Valued("--start", "off|simplified|semi|full", "how the train's systems start", (o, v) => o with { Game = o.Game with { Start = Start(v) } }),
         Flag("--record-drive", "record every drive from its start into Assets/logs/dist.txt", o => o with { Game = o.Game with { RecordDrive = true } }),
+        Valued("--report", "FILE", "show the report of a record file (a PNG with --screenshot)", (o, v) => o with { Game = o.Game with { Report = v } }),
         Flag("--check-content", "check every content file, print each error, exit", o => o with { CheckContent = true }),
         Flag("--list-levels", "print the level names, exit", o => o with { ListLevels = true }),
         Valued("--prefs", "FILE", "preferences file to use", (o, v) => o with { PrefsPath = v }),

@@ -55,7 +55,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts recording input and capturing sound; call before the first frame.</summary>
     public void Attach(World world)
     {
-        if (options.RecordInput is not null) recorder = new InputRecorder(world);
+        // Always on: a recorded drive keeps the run's input beside its record, from the first frame.
+        recorder = new InputRecorder(world) { Heading = ReplayHeading(options) };
         if (options.AudioWav is not null) world.Audio.StartCapture();
     }
 
@@ -76,6 +77,28 @@ internal sealed class GameSession : IDisposable
     }
 
     public void Dispose() => recorder?.Dispose();
+
+    // What a replay of this run must be started with to come to the same state.
+    private static string ReplayHeading(LaunchOptions o)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var args = new List<string>();
+        void Add(string name, object? value)
+        {
+            if (value is not null) args.Add(string.Create(inv, $"{name} {value}"));
+        }
+        var g = o.Game;
+        Add("--level", g.Level);
+        Add("--line", g.Line);
+        Add("--at", g.At);
+        Add("--train", g.Train);
+        Add("--station", g.Station);
+        if (g.Flip) args.Add("--flip");
+        Add("--start", g.Start?.ToString().ToLowerInvariant());
+        Add("--seed", o.Seed);
+        if (g.RecordDrive) args.Add("--record-drive");
+        return $"started with: {string.Join(' ', args)}\nreplay with the same options and preferences, adding --replay-input and this file";
+    }
 
     private static InputReplay ReadReplay(string path)
     {

@@ -13,7 +13,11 @@ internal static class HeadlessRun
         var frames = session.Frames ?? throw new LaunchException("--headless needs --frames N (or --replay-input FILE)");
         var host = new HeadlessHost(session.Game, session.HostOptions) { ExtraInput = session.Replay };
         session.Attach(host.World);
-        host.RunFrames(frames);
+        for (var i = 0; i < frames && !host.World.QuitRequested; i++)
+        {
+            host.FrameTime = session.Replay?.FrameTimeAt(host.Frame) ?? options.FrameTime;
+            host.RunFrames(1);
+        }
         host.World.Stop();
         session.Finish(host.World);
         stdout.WriteLine($"ran {host.Frame} frames headless in level '{host.World.Levels.ActiveLevel}'");

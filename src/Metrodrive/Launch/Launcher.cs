@@ -23,6 +23,18 @@ internal static class Launcher
                 return 0;
             }
             LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
+            // A record that cannot be read is a bad request: one line naming the file and its first bad line.
+            if (options.Game.Report is { } record)
+            {
+                try
+                {
+                    Game.View.DriveRecord.Read(record);
+                }
+                catch (Game.View.RecordFormatException e)
+                {
+                    throw new LaunchException(e.Message);
+                }
+            }
             // A bad content file stops the start before any level exists, with the one line that names it.
             if (Game.Content.GameContent.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
             {

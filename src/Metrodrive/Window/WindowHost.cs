@@ -77,7 +77,8 @@ public static class WindowHost
             window.Pace(world.Time.TargetFrameRate);
             world.ScreenSize = window.Size;
 
-            world.Step(fixedFrameTime ?? GameWindow.FrameTime, input);
+            // A replay that kept its frames' own times steps by them: the window then replays a live run frame for frame.
+            world.Step(options.Replay?.FrameTimeAt(frame) ?? fixedFrameTime ?? GameWindow.FrameTime, input);
             if (world.Input.GetKeyDown(Game.DriveControls.FullScreen.KeyName)) window.ToggleFullscreen();
             audio.Pump();
 

@@ -4,6 +4,7 @@ using Metrodrive.Engine.Loop;
 
 namespace Metrodrive.Engine.Tests.Hosting;
 
+[Collection(AllocationCollection.Name)]
 public class InputRecorderTests
 {
     private const int Frames = 12;
@@ -47,7 +48,50 @@ public class InputRecorderTests
         var world = new World();
         using var recorder = new InputRecorder(world);
         Run(world, script);
-        Assert.Equal("# metrodrive input\n1 key up down\n1 axis Horizontal 1\n", recorder.ToText());
+        Assert.Equal("# metrodrive input\n1 key up down\n1 axis Horizontal 1\n0 time 0.016666668\n", recorder.ToText());
+    }
+
+    [Fact]
+    public void Each_frames_time_is_kept_where_it_changes_and_replays_to_the_same_clock()
+    {
+        var world = new World();
+        using var recorder = new InputRecorder(world) { Heading = "started with: --level JOC" };
+        float[] steps = [1f / 60, 1f / 60, 1f / 60, 1f / 30, 1f / 30, 0.05f, 1f / 60];
+        foreach (var dt in steps) world.Step(dt);
+
+        var text = recorder.ToText();
+        Assert.Equal("# metrodrive input\n# started with: --level JOC\n0 time 0.016666668\n3 time 0.033333335\n5 time 0.05\n6 time 0.016666668\n", text);
+        var replay = InputReplay.Parse(text);
+        var again = new World();
+        for (var f = 0; f < steps.Length; f++) again.Step(replay.FrameTimeAt(f) ?? 1, replay);
+        Assert.Equal(world.Time.Time, again.Time.Time);
+        Assert.Equal(6, replay.LastFrame);
+    }
+
+    [Fact]
+    public void A_frame_that_changes_nothing_or_holds_keys_adds_nothing_to_the_heap()
+    {
+        var script = new ScriptedInput();
+        script.KeyDown(1, "up");
+        script.Axis(1, "Horizontal", 0.5f);
+        script.Pointer(1, 100, 200);
+        var world = new World();
+        using var recorder = new InputRecorder(world);
+        world.Step(1f / 60f, script);
+        world.Step(1f / 60f, script);
+        var held = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) world.Step(1f / 60f, script);
+        });
+        script.KeyUp(world.Frame, "up");
+        script.Axis(world.Frame, "Horizontal", 0);
+        world.Step(1f / 60f, script);
+        var idle = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) world.Step(1f / 60f, script);
+        });
+        Assert.Equal(0, held);
+        Assert.Equal(0, idle);
     }
 
     [Fact]

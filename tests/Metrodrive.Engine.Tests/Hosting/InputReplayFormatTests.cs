@@ -55,6 +55,11 @@ public class InputReplayFormatTests
     [InlineData("0 pointer 1,5 2", "'1,5' is not a finite number")]
     [InlineData("0 button 3 down", "button '3' is not 0, 1 or 2")]
     [InlineData("0 button 0", "expected 'FRAME button N down|up'")]
+    [InlineData("0 time", "expected 'FRAME time SECONDS'")]
+    [InlineData("0 time 0", "frame time '0' is not above 0")]
+    [InlineData("0 time 1.5", "frame time '1.5' is not above 0")]
+    [InlineData("0 time NaN", "'NaN' is not a finite number")]
+    [InlineData("x time 0.1", "frame 'x' is not a whole number")]
     public void A_bad_line_is_reported_with_its_number(string line, string problem)
     {
         var e = Assert.Throws<InputReplayFormatException>(() => InputReplay.Parse("# header\n0 key a down\n" + line + "\n1 key a up\n"));
@@ -108,6 +113,19 @@ public class InputReplayFormatTests
         }
         Assert.Equal([0f, 0.5f, 0.5f, -1f], values);
         Assert.Equal(3, replay.LastFrame);
+    }
+
+    [Fact]
+    public void A_frame_time_holds_from_its_frame_to_the_next_one_and_counts_as_an_event_frame()
+    {
+        var replay = InputReplay.Parse("2 key a down\n5 time 0.05\n9 time 0.02\n12 time 0.02\n");
+        Assert.Null(replay.FrameTimeAt(4));
+        Assert.Equal(0.05f, replay.FrameTimeAt(5));
+        Assert.Equal(0.05f, replay.FrameTimeAt(8));
+        Assert.Equal(0.02f, replay.FrameTimeAt(9));
+        Assert.Equal(0.02f, replay.FrameTimeAt(1000));
+        Assert.Equal(12, replay.LastFrame);
+        Assert.Equal(1, replay.EventCount);
     }
 
     [Fact]

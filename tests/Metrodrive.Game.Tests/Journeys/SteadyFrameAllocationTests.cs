@@ -59,6 +59,59 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void A_frame_of_the_mission_counting_down_to_its_first_target_allocates_nothing()
+    {
+        var drive = new LineDrive("M1", 6, station: 3);
+        var mission = drive.Host.Find("M1")!.GetComponent<Game.Tutorial.M1>()!;
+        drive.AloneOnTheLine();
+        mission.nextCONCRET(1);
+        drive.Host.RunFrames(2);
+        Assert.Equal(2, mission.step);
+        drive.Host.RunUntil(() => { Hold(drive); return drive.Speed > 35; }, 60, "the train at speed", drive.State);
+
+        var bytes = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) Hold(drive);
+        });
+
+        Assert.True(drive.Speed > 30, drive.State());
+        Assert.Equal(2, mission.step);
+        Assert.EndsWith("m", mission.distancia[0].Shown, StringComparison.Ordinal);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_frame_of_a_recorded_drive_allocates_nothing_either()
+    {
+        var folder = Directory.CreateTempSubdirectory("metrodrive-steady-record-").FullName;
+        try
+        {
+            var drive = new LineDrive("JOC", 1, station: 3, options: new Engine.Hosting.HostOptions { WorkingFolder = folder });
+            // The window keeps the run's input for the record too.
+            using var input = new Engine.Hosting.InputRecorder(drive.Host.World);
+            drive.AloneOnTheLine();
+            drive.PowerUp();
+            drive.SelectAtp();
+            var recorder = drive.Train.GetComponent<Game.View.Plotter>()!;
+            recorder.recording = true;
+            drive.Host.RunUntil(() => { Hold(drive); return drive.Speed > 35; }, 60, "the train at speed", drive.State);
+            var samples = recorder.Speed.Count;
+
+            var bytes = AllocationMeter.Steady(() =>
+            {
+                for (var i = 0; i < 30; i++) Hold(drive);
+            });
+
+            Assert.Equal(samples + 150, recorder.Speed.Count);
+            Assert.Equal(0, bytes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // The driver's hand on the controller, set directly: a scripted key press would allocate its own event.
     private static void Hold(LineDrive drive)
     {

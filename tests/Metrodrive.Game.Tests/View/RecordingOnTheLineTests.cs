@@ -41,6 +41,53 @@ public class RecordingOnTheLineTests
     }
 
     [Fact]
+    public void A_recorded_drive_keeps_its_input_beside_the_record_and_that_replays_frame_for_frame_to_the_same_state()
+    {
+        var folder = Directory.CreateTempSubdirectory("metrodrive-line-input-").FullName;
+        try
+        {
+            var settings = new LaunchSettings { Level = "JOC", Train = 1, Station = 3, Start = StartMode.Full, RecordDrive = true };
+            const int Frames = 900;
+            string expected;
+            var host = new HeadlessHost(new MetrodriveGame(settings), new HostOptions { WorkingFolder = folder });
+            using (var recorder = new InputRecorder(host.World) { Heading = "started with: --level JOC --train 1 --station 3 --start full --record-drive" })
+            {
+                host.Script.At(200, s => s.KeyPress("1"));
+                host.Script.At(210, s => s.KeyPress("2"));
+                for (var k = 0; k < 4; k++) host.Script.At(220 + k, s => s.KeyPress("up"));
+                host.Script.At(700, s => s.KeyPress("down"));
+                // A window's frames each take their own time.
+                for (var f = 0; f < Frames; f++)
+                {
+                    host.FrameTime = 1f / 60 + f % 7 * 0.0013f;
+                    host.RunFrames(1);
+                }
+                Assert.True(host.Find("Tren")!.GetComponent<Game.Train.movcap>()!.speed > 5, "the drive never got going");
+                expected = StateDump.ToJson(host.World, ["Tren"]);
+                host.World.Stop();
+            }
+            var input = Path.Combine(folder, "Assets", "logs", "dist.input.txt");
+            Assert.True(File.Exists(input), "no input beside the record");
+            var text = File.ReadAllText(input);
+            Assert.StartsWith("# metrodrive input\n# started with: --level JOC --train 1 --station 3 --start full --record-drive\n", text, StringComparison.Ordinal);
+
+            var replay = InputReplay.Parse(text);
+            var again = new HeadlessHost(new MetrodriveGame(settings), new HostOptions { WorkingFolder = Directory.CreateTempSubdirectory("metrodrive-line-replay-").FullName }) { ExtraInput = replay };
+            for (var f = 0; f < Frames; f++)
+            {
+                again.FrameTime = replay.FrameTimeAt(again.Frame) ?? 1;
+                again.RunFrames(1);
+            }
+            Assert.Equal(expected, StateDump.ToJson(again.World, ["Tren"]));
+            Directory.Delete(again.World.WorkingFolder, recursive: true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_pause_panels_switch_turns_the_trains_recorder_on_and_off_and_lights_its_lamp()
     {
         var f = new PauseFixture();

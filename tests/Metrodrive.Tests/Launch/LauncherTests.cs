@@ -45,7 +45,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0, Run("--headless", "--replay-input", replay, "--record-input", recording));
         Assert.Contains("ran 10 frames", stdout.ToString(), StringComparison.Ordinal);
         Assert.Equal(
-            ["3 key up down", "3 key up up", "9 axis Mouse ScrollWheel 1"],
+            ["3 key up down", "3 key up up", "9 axis Mouse ScrollWheel 1", "0 time 0.016666668"],
             File.ReadAllLines(recording).Where(l => !l.StartsWith('#')));
     }
 

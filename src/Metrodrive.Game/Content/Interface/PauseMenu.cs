@@ -114,13 +114,19 @@ public static class PauseMenu
         // On the interface object, not the hidden panel: the stored volume holds from the first frame.
         var master = hud.AddComponent<volum>(v => v.s = volume);
         volume.onValueChanged = _ => master.Set();
-        Press(stats, Caption, "stats.back", new Vector2(-250, -240), menu.Close2);
-        Press(stats, Caption, "stats.menu", new Vector2(250, -240), menu.Menu);
+        Press(stats, Caption, "stats.back", new Vector2(-430, -240), menu.Close2, StatsButton);
+        var reportButton = Press(stats, Caption, "stats.report", new Vector2(0, -240), () => { }, StatsButton);
+        var leaveButton = Press(stats, Caption, "stats.menu", new Vector2(430, -240), menu.Menu, StatsButton);
         Press(dialog, Caption, "terminus.turn", new Vector2(0, -60), () => router?.invert());
 
         // Left of the cab view in the top right corner, which takes a share of the window's width.
         var button = Ui.IconButton(hud, "Pausa boto", new Vector2(LineLevel.CabViewport.X, 1), new Vector2(-80, -70), 100, PauseGlyph);
         button.Button.onClick = menu.commute;
+
+        // Last, so it covers every other control of the interface while it is up.
+        var report = ReportPanel.Build(hud, Caption, (parent, key, at, click) => Press(parent, Caption, key, at, click, ReportButton).GameObject, menu);
+        reportButton.onClick = report.Open;
+        leaveButton.onClick = report.LeaveDrive;
 
         Translations.Attach(hud, labels, tables);
         return menu;
@@ -166,12 +172,20 @@ public static class PauseMenu
         });
     }
 
-    private static Button Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick)
+    private static readonly Vector2 PanelButton = new(460, 110);
+
+    // Three in a row on the statistics panel.
+    private static readonly Vector2 StatsButton = new(400, 110);
+
+    private static readonly Vector2 ReportButton = new(400, 90);
+
+    private static Button Press(GameObject panel, Func<GameObject, string, Vector2, Vector2, float, Rgba, TextAlignment, Text> caption, string key, Vector2 at, Action onClick, Vector2? size = null)
     {
-        var o = Ui.Element(panel, key + " boto", new Vector2(0.5f, 0.5f), at, new Vector2(460, 110));
+        var box = size ?? PanelButton;
+        var o = Ui.Element(panel, key + " boto", new Vector2(0.5f, 0.5f), at, box);
         Ui.Picture(o, Card, Accent, catches: true);
         var button = o.AddComponent<Button>(b => b.onClick = onClick);
-        caption(o, key, Vector2.Zero, new Vector2(440, 90), 46, Rgba.White, TextAlignment.Center);
+        caption(o, key, Vector2.Zero, box - new Vector2(20, 20), box.X < PanelButton.X ? 40 : 46, Rgba.White, TextAlignment.Center);
         return button;
     }
 }

@@ -6,6 +6,7 @@ using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game.Tests.Sound;
 
+[Collection(SoundBankCollection.Name)]
 public class DriveSoundsTests
 {
     [Theory]

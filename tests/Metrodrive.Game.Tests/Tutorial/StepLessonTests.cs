@@ -12,6 +12,83 @@ public sealed class StepLessonTests
     [Fact]
     public void The_second_lesson_plays_from_its_first_prompt_to_its_last_and_leaving_by_the_menu_stores_its_flag()
     {
+        var (run, lesson) = ToTheStop();
+        var reverser = lesson.marxa!;
+        BrakeInto(run, (tutorial2.StopFrom + tutorial2.StopTo) / 2);
+        run.Until(() => run.Step == 20, 30, "the stop inside the marks");
+        Assert.InRange(run.X, tutorial2.StopFrom, tutorial2.StopTo);
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(-4, run.Controller.Value);
+        Assert.True(lesson.Interacsion[8].interactable);
+
+        run.Choose(20);
+        run.Choose(21);
+        run.Choose(22);
+        run.Choose(23);
+        Assert.Equal(24, run.Step);
+        reverser.Value = 1;
+        Assert.Equal(25, run.Step);
+        run.TurnKey(KeyOffAngle);
+        Assert.Equal(26, run.Step);
+        run.Choose(26);
+        run.Choose(27);
+        run.Choose(28);
+        Assert.Equal([29], run.Shown);
+        Assert.Equal(0, run.Stored("T2"));
+
+        run.Choose(29, 0);
+        Assert.Equal(1, run.Stored("T2"));
+        run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
+        run.Host.RunFrames(5);
+        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
+        Assert.Same(menu.si, menu.Bools[1].img!.sprite);
+    }
+
+    [Fact]
+    public void The_third_lesson_wakes_the_cold_train_switch_by_switch_and_the_menu_button_stores_its_flag()
+    {
+        var run = new LessonHost("TOT3");
+        var lesson = run.Script<tutorial3>();
+        Assert.False(run.Obc.BATERIA);
+        Assert.All(lesson.Interacsion, b => Assert.False(b.interactable));
+        run.Choose(0);
+        Assert.True(lesson.Interacsion[0].interactable);
+        run.Click(lesson.Interacsion[0].GameObject);
+        Assert.Equal(2, run.Step);
+        // The cabinet comes down before its switches can be reached.
+        run.Host.RunFrames(150);
+        run.Click(lesson.Interacsion[1].GameObject);
+        Assert.True(run.Obc.BATERIA);
+        Assert.Equal(3, run.Step);
+        Assert.False(lesson.Interacsion[2].interactable);
+        run.Choose(3);
+        Assert.Equal(4, run.Step);
+        // The pantograph needs the key: without it the step waits.
+        run.Click(lesson.Interacsion[2].GameObject);
+        Assert.Equal(4, run.Step);
+        run.TurnKey(KeyOnAngle);
+        for (var k = 2; k <= 6; k++)
+        {
+            Assert.True(lesson.Interacsion[k].interactable, run.State());
+            run.Click(lesson.Interacsion[k].GameObject);
+            Assert.Equal(k + 3, run.Step);
+        }
+        Assert.True(run.Obc.PANTOGRAF && run.Obc.COMPRESSOR && run.Obc.CONVERTIDOR && run.Obc.DISJUNTOR && !run.Obc.FE);
+        Assert.Equal([tutorial3.Summary], run.Shown);
+        Assert.All(lesson.Interacsion, b => Assert.False(b.interactable));
+        Assert.Equal(0, run.Stored("T3"));
+
+        run.Choose(tutorial3.Summary, 0);
+        Assert.Equal(1, run.Stored("T3"));
+        run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
+        run.Host.RunFrames(5);
+        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
+        Assert.Same(menu.si, menu.Bools[2].img!.sprite);
+    }
+
+    // Plays the second lesson from its first prompt to the braking step: every transition on the way checked.
+    private static (LessonHost Run, tutorial2 Lesson) ToTheStop()
+    {
         var run = new LessonHost("TOT2");
         var lesson = run.Script<tutorial2>();
         var reverser = lesson.marxa!;
@@ -88,76 +165,24 @@ public sealed class StepLessonTests
         Assert.True(lesson.Interacsion[7].interactable);
         run.Until(() => run.Step == 19, 20, "the train to roll");
 
-        BrakeInto(run, (tutorial2.StopFrom + tutorial2.StopTo) / 2);
-        run.Until(() => run.Step == 20, 30, "the stop inside the marks");
-        Assert.InRange(run.X, tutorial2.StopFrom, tutorial2.StopTo);
-        Assert.False(run.Controller.interactable);
-        Assert.Equal(-4, run.Controller.Value);
-        Assert.True(lesson.Interacsion[8].interactable);
-
-        run.Choose(20);
-        run.Choose(21);
-        run.Choose(22);
-        run.Choose(23);
-        Assert.Equal(24, run.Step);
-        reverser.Value = 1;
-        Assert.Equal(25, run.Step);
-        run.TurnKey(KeyOffAngle);
-        Assert.Equal(26, run.Step);
-        run.Choose(26);
-        run.Choose(27);
-        run.Choose(28);
-        Assert.Equal([29], run.Shown);
-        Assert.Equal(0, run.Stored("T2"));
-
-        run.Choose(29, 0);
-        Assert.Equal(1, run.Stored("T2"));
-        run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
-        run.Host.RunFrames(5);
-        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
-        Assert.Same(menu.si, menu.Bools[1].img!.sprite);
+        return (run, lesson);
     }
 
     [Fact]
-    public void The_third_lesson_wakes_the_cold_train_switch_by_switch_and_the_menu_button_stores_its_flag()
+    public void Running_past_the_second_lessons_platform_shows_its_last_prompt_and_a_retry_still_stores_the_flag()
     {
-        var run = new LessonHost("TOT3");
-        var lesson = run.Script<tutorial3>();
-        Assert.False(run.Obc.BATERIA);
-        Assert.All(lesson.Interacsion, b => Assert.False(b.interactable));
-        run.Choose(0);
-        Assert.True(lesson.Interacsion[0].interactable);
-        run.Click(lesson.Interacsion[0].GameObject);
-        Assert.Equal(2, run.Step);
-        // The cabinet comes down before its switches can be reached.
-        run.Host.RunFrames(150);
-        run.Click(lesson.Interacsion[1].GameObject);
-        Assert.True(run.Obc.BATERIA);
-        Assert.Equal(3, run.Step);
-        Assert.False(lesson.Interacsion[2].interactable);
-        run.Choose(3);
-        Assert.Equal(4, run.Step);
-        // The pantograph needs the key: without it the step waits.
-        run.Click(lesson.Interacsion[2].GameObject);
-        Assert.Equal(4, run.Step);
-        run.TurnKey(KeyOnAngle);
-        for (var k = 2; k <= 6; k++)
-        {
-            Assert.True(lesson.Interacsion[k].interactable, run.State());
-            run.Click(lesson.Interacsion[k].GameObject);
-            Assert.Equal(k + 3, run.Step);
-        }
-        Assert.True(run.Obc.PANTOGRAF && run.Obc.COMPRESSOR && run.Obc.CONVERTIDOR && run.Obc.DISJUNTOR && !run.Obc.FE);
-        Assert.Equal([tutorial3.Summary], run.Shown);
-        Assert.All(lesson.Interacsion, b => Assert.False(b.interactable));
-        Assert.Equal(0, run.Stored("T3"));
+        var (run, lesson) = ToTheStop();
+        run.Notch(3);
+        run.Until(() => run.X > tutorial2.StopTo, 60, "the train past the platform's marks");
+        run.Host.RunFrames(1);
+        Assert.Contains(30, run.Shown);
+        Assert.Equal(-7, run.Controller.Value);
+        Assert.False(run.Controller.interactable);
+        Assert.Equal(0, run.Stored("T2"));
 
-        run.Choose(tutorial3.Summary, 0);
-        Assert.Equal(1, run.Stored("T3"));
-        run.Until(() => run.Host.World.Levels.ActiveLevel == "MENU", 10, "the menu");
-        run.Host.RunFrames(5);
-        var menu = run.Host.Find("Menu")!.GetComponent<Metrodrive.Game.Menu.menu>()!;
-        Assert.Same(menu.si, menu.Bools[2].img!.sprite);
+        run.Choose(30, 1);
+        Assert.Equal(1, run.Stored("T2"));
+        run.Until(() => run.Host.Find("Tutorial")?.GetComponent<tutorial2>() is { } again && again != lesson && again.Prompts[0].ActiveSelf, 5, "the lesson to start again");
     }
 
     // Holds a low speed, then brakes on the lightest notch that still stops at the aim.

@@ -14,6 +14,7 @@ internal static class GuidedPlan
     public static void Lay(LessonScene scene, GuidedLesson script, string lesson, Choice[] done)
     {
         var p = scene.Prompts;
+        scene.Mark(GuidedLesson.Mark);
         script.Interacsion = [scene.Slot(Beams), scene.Slot(Horn)];
         LessonScene.Also(scene.Slot(Beams), () =>
         {

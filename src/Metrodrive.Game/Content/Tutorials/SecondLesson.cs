@@ -19,6 +19,8 @@ internal static class SecondLesson
         scene.Start(LessonTrain.Powered);
         var script = scene.Lesson.AddComponent<tutorial2>();
         script.marxa = scene.Parts.Desk.Inversor;
+        scene.Mark(tutorial2.StopFrom);
+        scene.Mark(tutorial2.StopTo);
         script.Interacsion = [.. Lent.Select(scene.Slot)];
         Bind(scene, script);
         var p = scene.Prompts;

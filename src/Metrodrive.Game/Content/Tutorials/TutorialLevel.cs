@@ -45,7 +45,7 @@ internal sealed class TutorialLevel(string level, Func<LineData?> line, bool rec
         parts.Wiring.hazlotuyo(tren, gestor);
         if (parts.MainCamera.GetComponent<seguir>() is { } follow) follow.ovride = follow.ui = true;
 
-        var scene = new LessonScene(world, parts, tren, new LessonPrompts(parts.Hud));
+        var scene = new LessonScene(world, data, parts, tren, new LessonPrompts(parts.Hud));
         var script = Lessons[level](scene);
         script.tren = tren;
         script.camara = parts.MainCamera;
@@ -66,7 +66,7 @@ internal sealed class TutorialLevel(string level, Func<LineData?> line, bool rec
 }
 
 /// <summary>What a lesson's plan builds on: the level's parts, its train and the prompts being laid.</summary>
-internal sealed record LessonScene(World World, LineLevelParts Parts, GameObject Train, LessonPrompts Prompts)
+internal sealed record LessonScene(World World, LineData Line, LineLevelParts Parts, GameObject Train, LessonPrompts Prompts)
 {
     public GameObject Lesson { get; } = World.Create("Tutorial");
 
@@ -95,6 +95,9 @@ internal sealed record LessonScene(World World, LineLevelParts Parts, GameObject
             s.state = state;
         });
     }
+
+    /// <summary>A lineside post at line position <paramref name="x"/>, metres.</summary>
+    public void Mark(float x) => LessonMarkers.Put(World, Line, x);
 
     /// <summary>After the control's own work, the lesson's.</summary>
     public static void Also(Button button, Action then)

@@ -13,14 +13,17 @@ public sealed class AudioClip
     public const int SampleRate = 44_100;
 
     // Two guard samples past the end repeat the start, so reading across the loop seam
-    // needs no wrap test in the mixer's inner loop.
+    // needs no wrap test in the mixer's inner loop. A tail of another clip reads that clip's
+    // samples from Start on, and its guards are the other clip's: it wraps the slow way.
     private readonly float[] padded;
 
-    private AudioClip(string name, float[] padded, int sampleCount)
+    private AudioClip(string name, float[] padded, int start, int sampleCount, bool guarded)
     {
         Name = name;
         this.padded = padded;
+        Start = start;
         SampleCount = sampleCount;
+        Guarded = guarded;
     }
 
     public string Name { get; }
@@ -31,10 +34,30 @@ public sealed class AudioClip
     /// <summary>Duration at pitch 1, seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
 
-    public ReadOnlySpan<float> Samples => padded.AsSpan(0, SampleCount);
+    public ReadOnlySpan<float> Samples => padded.AsSpan(Start, SampleCount);
 
-    /// <summary>The samples followed by the two guard samples.</summary>
+    /// <summary>The array the samples are read from, from <see cref="Start"/> on.</summary>
     internal float[] Padded => padded;
+
+    /// <summary>Index of the first sample in <see cref="Padded"/>.</summary>
+    internal int Start { get; }
+
+    /// <summary>True when the two entries after the last sample repeat the first two.</summary>
+    internal bool Guarded { get; }
+
+    /// <summary>
+    /// The last <paramref name="sampleCount"/> samples of this clip as a clip of their own that
+    /// shares them, so keeping both costs no more than keeping this one.
+    /// </summary>
+    public AudioClip Tail(string name, int sampleCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleCount, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleCount, SampleCount);
+        return new AudioClip(name, padded, Start + SampleCount - sampleCount, sampleCount, Guarded && sampleCount == SampleCount);
+    }
+
+    /// <summary>True when both clips read the very same stored samples.</summary>
+    public bool SharesSamplesWith(AudioClip other) => ReferenceEquals(padded, other.padded);
 
     /// <summary>
     /// Makes a clip from mono samples (nominally −1 to 1). The samples are copied; values that
@@ -48,7 +71,7 @@ public sealed class AudioClip
             data[i] = float.IsFinite(samples[i]) ? samples[i] : 0f;
         data[count] = data[0];
         data[count + 1] = data[1 % count];
-        return new AudioClip(name, data, count);
+        return new AudioClip(name, data, 0, count, guarded: true);
     }
 
     /// <summary>
@@ -66,7 +89,7 @@ public sealed class AudioClip
             if (!float.IsFinite(data[i])) data[i] = 0f;
         data[count] = data[0];
         data[count + 1] = data[1 % count];
-        return new AudioClip(name, data, count);
+        return new AudioClip(name, data, 0, count, guarded: true);
     }
 
     /// <summary>Fills a clip's samples.</summary>

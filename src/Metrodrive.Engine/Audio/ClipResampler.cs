@@ -23,11 +23,12 @@ internal static class ClipResampler
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var data = clip.Padded;
+        var start = clip.Start;
         var length = clip.SampleCount;
         // Within the fast stretch a read of sample i also reads i + 1: a loop may go up to the
         // last sample (the guard after it repeats the start), a one-time clip stops one short
-        // and fades its last sample into silence.
-        var fastLimit = loop ? length : length - 1;
+        // and fades its last sample into silence, a loop without guards crosses its seam the slow way.
+        var fastLimit = loop && clip.Guarded ? length : length - 1;
         var done = 0;
         while (done < count)
         {
@@ -39,15 +40,16 @@ internal static class ClipResampler
             if (position < fastLimit)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((fastLimit - position) / step));
-                Accumulate(data, position, step, left, right, offset + done, frames,
+                Accumulate(data, start, position, step, left, right, offset + done, frames,
                     gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
                 position += frames * step;
                 done += frames;
                 continue;
             }
-            // Only a one-time clip gets here: its last stretch, between the final sample and silence.
+            // The last stretch, between the final sample and silence (or, looping, the first sample).
             var fraction = (float)(position - (length - 1));
-            var sample = data[length - 1] * (1f - fraction);
+            var last = data[start + length - 1];
+            var sample = loop ? last + (data[start] - last) * fraction : last * (1f - fraction);
             left[offset + done] += sample * (gainLeft + done * rampLeft);
             right[offset + done] += sample * (gainRight + done * rampRight);
             position += step;
@@ -73,7 +75,7 @@ internal static class ClipResampler
     // float-to-int conversions. Truncating the step keeps every read at or before the true
     // position, so a stretch that the caller ends before the fast limit never reads past it.
     // Where the processor can, eight frames go at a time; the rest one by one.
-    private static void Accumulate(float[] data, double position, double step, float[] left, float[] right, int offset, int count,
+    private static void Accumulate(float[] data, int start, double position, double step, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var baseIndex = (int)position;
@@ -81,9 +83,9 @@ internal static class ClipResampler
         var advance = (long)(step * FixedOne);
         var j = 0;
         if (Avx2.IsSupported && Fma.IsSupported && count >= 8)
-            j = AccumulateWide(data, baseIndex, at, advance, left, right, offset, count, gainLeft, gainRight, rampLeft, rampRight);
+            j = AccumulateWide(data, start + baseIndex, at, advance, left, right, offset, count, gainLeft, gainRight, rampLeft, rampRight);
         at += j * advance;
-        ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(data), baseIndex);
+        ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(data), start + baseIndex);
         for (; j < count; j++, at += advance)
         {
             var whole = (nint)(at >> 32);

@@ -108,9 +108,14 @@ public sealed class megafonia : Component
         {
             if (noms[i].Length == 0) continue;
             var record = MEGAFONIES[i];
-            World.Assets.LoadSpeech(AnnouncementText.Voice(language), AnnouncementText.Text(language, noms[i]), spoken =>
+            var voice = AnnouncementText.Voice(language);
+            var text = AnnouncementText.Text(language, noms[i]);
+            World.Assets.LoadSpeech(voice, text, spoken =>
             {
-                if (!IsDestroyed && spoken is not null) record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
+                if (IsDestroyed || spoken is null) return;
+                record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
+                // The announcement ends with the speech: the loader keeps that instead of a copy.
+                World.Assets.KeepSpeechIn(voice, text, record.clip);
             });
         }
     }

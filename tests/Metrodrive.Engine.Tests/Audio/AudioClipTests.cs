@@ -29,4 +29,21 @@ public class AudioClipTests
         Assert.Equal(1, clip.SampleCount);
         Assert.Equal([0f, 0f, 0f], clip.Padded);
     }
+
+    [Fact]
+    public void A_tail_reads_the_last_samples_of_its_clip_without_a_copy()
+    {
+        var whole = AudioClip.FromSamples("whole", [0.1f, 0.2f, 0.3f, 0.4f, 0.5f]);
+
+        var tail = whole.Tail("tail", 2);
+
+        Assert.Equal("tail", tail.Name);
+        Assert.Equal([0.4f, 0.5f], tail.Samples.ToArray());
+        Assert.True(tail.SharesSamplesWith(whole));
+        Assert.False(tail.SharesSamplesWith(AudioClip.FromSamples("copy", tail.Samples)));
+        Assert.Equal([0.5f], tail.Tail("last", 1).Samples.ToArray());
+        Assert.Equal(whole.Samples.ToArray(), whole.Tail("all", 5).Samples.ToArray());
+        Assert.Throws<ArgumentOutOfRangeException>(() => whole.Tail("none", 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => whole.Tail("more", 6));
+    }
 }

@@ -61,6 +61,38 @@ public class MixerPlaybackTests
         Assert.Equal(0f, AudioRig.Peak(after));
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(false, 1.37f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 1.37f)]
+    public void A_tail_of_a_longer_clip_sounds_as_its_own_copy_would(bool loop, float pitch)
+    {
+        // A loud head: were the tail's seam to read the longer clip's guards, it would show.
+        var sine = AudioRig.Sine(periods: 7, samples: 1000).Samples.ToArray();
+        var whole = AudioClip.FromSamples("whole", [.. Enumerable.Repeat(0.9f, 500), .. sine]);
+        var tail = whole.Tail("tail", sine.Length);
+        var copy = AudioClip.FromSamples("copy", sine);
+
+        float[] Played(AudioClip clip)
+        {
+            var rig = new AudioRig();
+            rig.Source(clip, setup: s =>
+            {
+                s.loop = loop;
+                s.Pitch = pitch;
+                s.Play();
+            });
+            return rig.Run(20);
+        }
+
+        var heard = Played(tail);
+        var expected = Played(copy);
+        if (!loop) Assert.Equal(expected, heard);
+        else for (var i = 0; i < heard.Length; i++) Assert.True(MathF.Abs(heard[i] - expected[i]) < 1e-4f, $"sample {i}: {heard[i]} against {expected[i]}");
+        Assert.True(AudioRig.Peak(heard) > 0.5f);
+    }
+
     [Fact]
     public void A_one_time_clip_ends_silently_inside_a_frame()
     {

@@ -143,6 +143,22 @@ public sealed class AnnouncementTests
     }
 
     [Fact]
+    public void A_spoken_name_is_kept_inside_its_announcement_not_beside_it()
+    {
+        var scene = new Scene(new SlowVoice(0));
+        scene.Step(AssetLoader.SpeechFrames + 1);
+        var (voice, text) = (AnnouncementText.Voice("EN"), AnnouncementText.Text("EN", Line[2].Name));
+        AudioClip? kept = null;
+
+        scene.World.Assets.LoadSpeech(voice, text, clip => kept = clip);
+        scene.Step(AssetLoader.SpeechFrames + 1);
+
+        Assert.NotNull(kept);
+        Assert.True(kept.SharesSamplesWith(scene.Announcer.MEGAFONIES[2].clip!));
+        Assert.Equal(new PlaceholderSpeech().Synthesise(voice, text)!.Samples.ToArray(), kept.Samples.ToArray());
+    }
+
+    [Fact]
     public void Suicidi_removes_its_object_one_time_in_chance_and_never_at_two_or_less()
     {
         foreach (var (chance, low, high) in new[] { (2, 0, 0), (1, 0, 0), (10, 70, 130) })

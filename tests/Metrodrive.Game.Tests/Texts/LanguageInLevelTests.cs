@@ -55,6 +55,7 @@ public class LanguageInLevelTests
             Assert.Equal(code, h.World.Prefs.GetString(Traductor.LanguageKey));
             Assert.Equal(Languages.ByIndex[index].Name, m.llengua0!.text);
             Assert.Equal(Languages.ByIndex[index].Name, m.llengua1!.text);
+            Assert.Same(m.idiomes[index].foto, m.flag!.sprite);
             Assert.Same(m.idiomes[index].foto, m.flag2!.sprite);
             Assert.Equal(Say(code, "menu.controls1"), m.control1!.text);
             Assert.Equal(Say(code, "menu.controls2"), m.control2!.text);

@@ -34,6 +34,12 @@ public sealed class MetrodriveGame : IGame
 
     public string StartLevel { get; init; }
 
+    /// <summary>
+    /// While the menu is up, rehearse a drive off the frame loop so the first real one starts
+    /// quickly; the window asks for it, tests and headless runs do not need the extra work.
+    /// </summary>
+    public bool RehearsesDrive { get; set; }
+
     /// <summary>The line files, read and checked once.</summary>
     public LineLibrary Lines => lines.Value;
 
@@ -80,6 +86,7 @@ public sealed class MetrodriveGame : IGame
             {
                 foreach (var palette in palettes) SceneryArt.For(palette).PaintAll(log);
             });
+            if (RehearsesDrive && StartLevel == MenuLevel.Name) DriveRehearsal.Start(log);
         }
         if (drive is null) world.FrameEnded += WarmAhead;
         world.Graphics.SortingLayers.Define(DrawLayers.Order);

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         accumulator -= dt;
+        StepCount++;
+        // A world with nothing to simulate (a menu) neither steps nor waits for another world's step.
+        if (bodies.Count == 0 && colliders.Count == 0 && joints.Count == 0) return;
         // The physics library collides against chains through shared scratch shapes, so two
         // worlds stepping on two threads (tests run in parallel) would corrupt each other.
         lock (StepGate)
@@ -56,7 +59,6 @@ public sealed class PhysicsWorld
             Aether.Step(dt);
             WriteBack();
         }
-        StepCount++;
     }
 
     internal void Add(RigidBody body) => bodies.Add(body);

@@ -51,6 +51,9 @@ public sealed partial class panell
     private void SettlePanels()
     {
         settled = true;
+        // A drive that opens behind the loading panel on a fully started train hands it over ready:
+        // both panels put away, as for every other start, not the cabinet over the view.
+        if (!SemiAutoStart && Obc is { ON: true } && World.Find(Level.LoadingPanel.ObjectName).Exists()) plegar = plegara = false;
         if (UIportes.Exists()) SetPanelHeight(UIportes, plegar ? ypos : ypos - DoorTravel);
         if (!plegar) plegara = false;
         if (UIarmari.Exists()) SetPanelHeight(UIarmari, plegara ? yposa : yposa + CabinetTravel);

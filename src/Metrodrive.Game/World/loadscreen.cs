@@ -147,7 +147,14 @@ public sealed class loadscreen : Component
 
     public void onLoadDone(GameObject result)
     {
-        tren = World.Instantiate(result);
+        // Made where the drive starts: the physics may step before the streamer's start places it,
+        // and a train made elsewhere would fall there first and land on the platform's rail hard.
+        var start = slave.Exists() && slave.GetComponent<Carrier>() is { } carrier
+            ? result.GetComponentInChildren<prefabber>(includeInactive: true)?.StartPose(carrier.ESTACIO)
+            : null;
+        tren = start is { } pose
+            ? World.Instantiate(result, pose.Position, new Vector3(0, 0, pose.Angle ?? 0))
+            : World.Instantiate(result);
         tren.Name = "Tren";
         gestor = tren.GetComponentInChildren<prefabber>(includeInactive: true)?.GameObject;
         setup();

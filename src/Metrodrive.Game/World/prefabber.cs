@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Metrodrive.Engine.Assets;
 using Metrodrive.Engine.Core;
+using Metrodrive.Engine.Physics;
 using Carrier = Metrodrive.Game.Menu.slave;
 using Metrodrive.Game.Train;
 
@@ -60,10 +61,16 @@ public sealed class prefabber : Component
             spawnint = carrier.ESTACIO + 1;
             lmode = carrier.lmode;
         }
-        if (spawnint != 0 && Tren.Exists() && spawnint - 1 < Spawnpoints.Count)
+        if (Tren.Exists() && StartPose(spawnint - 1) is { } start)
         {
-            Tren.Transform.Position = Spawnpoints[spawnint - 1];
-            if (spawnint - 1 < Spawnangles.Count) Tren.Transform.EulerAngles = new Vector3(0, 0, Spawnangles[spawnint - 1]);
+            Tren.Transform.Position = start.Position;
+            if (start.Angle is { } angle) Tren.Transform.EulerAngles = new Vector3(0, 0, angle);
+            // A train that fell a step before it was placed would carry that speed to the platform.
+            foreach (var body in Tren.GetComponentsInChildren<RigidBody>(includeInactive: true))
+            {
+                body.Velocity = Vector2.Zero;
+                body.AngularVelocity = 0;
+            }
         }
         // The jump to the start is no distance driven.
         World.Find("HUD")?.GetComponent<Menu.pause>()?.pene();
@@ -96,6 +103,15 @@ public sealed class prefabber : Component
         }
         xpos = TrainX;
     }
+
+    /// <summary>
+    /// Where a drive from station index <paramref name="station"/> places the train, and the grade
+    /// it lies along (null where the level data gives none); null for a station with no start.
+    /// </summary>
+    public (Vector3 Position, float? Angle)? StartPose(int station) =>
+        station >= 0 && station < Spawnpoints.Count
+            ? (Spawnpoints[station], station < Spawnangles.Count ? Spawnangles[station] : null)
+            : null;
 
     public void Spawn(AssetReference a, int i) => World.Assets.Load(a, onLoadDone);
 

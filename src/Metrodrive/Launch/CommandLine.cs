@@ -34,6 +34,7 @@ internal static class CommandLine
         Valued("--fps", "60|120", "frame rate the window aims for", (o, v) => o with { TargetFrameRate = FrameRate(v) }),
         Flag("--bench-render", "measure the renderer instead of playing", o => o with { BenchRender = true }),
         Flag("--mute", "no sound", o => o with { Mute = true }),
+        Flag("--real-time", "a window run with --frames or --replay-input steps by the clock, as play does", o => o with { RealTime = true }),
         Flag("--verbose", "echo the whole log to stderr", o => o with { Verbose = true }),
         Valued("--audio-wav", "FILE", "write the mixed sound to a WAV file", (o, v) => o with { AudioWav = v }),
         Valued("--replay-input", "FILE", "play recorded input", (o, v) => o with { ReplayInput = v }),

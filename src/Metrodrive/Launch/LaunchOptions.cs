@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>A capture or replay run in the window takes each frame's real length, not a fixed step.</summary>
+    public bool RealTime { get; init; }
+
     /// <summary>Echo every log line to stderr, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

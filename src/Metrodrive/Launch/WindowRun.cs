@@ -12,6 +12,7 @@ internal static class WindowRun
         if (options.Screenshot is not null && options.Frames is null)
             throw new LaunchException("--screenshot needs --frames N: the picture is taken after the last frame");
         using var session = GameSession.Open(options, stderr, environment);
+        session.Game.RehearsesDrive = true;
         Exception? finishError = null;
         var code = WindowHost.Run(session.Game, new WindowOptions
         {
@@ -19,6 +20,7 @@ internal static class WindowRun
             Mute = options.Mute,
             ScreenshotPath = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
             Frames = session.Frames,
+            RealTime = options.RealTime,
             TargetFrameRate = options.TargetFrameRate,
             Seed = options.Seed,
             PreferencesPath = session.PreferencesPath,

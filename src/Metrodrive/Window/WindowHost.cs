@@ -68,7 +68,7 @@ public static class WindowHost
         var devices = new DeviceInput(new RaylibDevices());
         IInputSource input = options.Replay is { } replay ? new ReplayOverDevices(devices, replay) : devices;
         // A capture run steps at a fixed frame time so the same command gives the same picture.
-        float? fixedFrameTime = options.Frames is null ? null : 1f / world.Time.TargetFrameRate;
+        float? fixedFrameTime = options.Frames is null || options.RealTime ? null : 1f / world.Time.TargetFrameRate;
         var exitCode = 0;
         for (var frame = 0L; ; frame++)
         {

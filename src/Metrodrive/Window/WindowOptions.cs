@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Frames to run before closing; null runs until the player quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>With <see cref="Frames"/>, still step by each frame's real length (timing a run) instead of a fixed step.</summary>
+    public bool RealTime { get; init; }
+
     /// <summary>Frames per second to aim for (60 or 120); null keeps the game's own choice.</summary>
     public int? TargetFrameRate { get; init; }
 

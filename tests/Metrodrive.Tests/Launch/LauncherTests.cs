@@ -65,6 +65,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData(new[] { "--headless" }, "metrodrive: --headless needs --frames N (or --replay-input FILE)")]
     [InlineData(new[] { "--headless", "--frames", "2", "--level", "NOWHERE" }, "metrodrive: unknown level 'NOWHERE' (known: MENU")]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "x.png" }, "metrodrive: --screenshot needs the window; leave out --headless")]
+    [InlineData(new[] { "--headless", "--frames", "2", "--real-time" }, "metrodrive: --real-time needs the window; leave out --headless")]
     [InlineData(new[] { "--headless", "--replay-input", "/nonexistent/in.txt" }, "metrodrive: cannot read the replay /nonexistent/in.txt")]
     [InlineData(new[] { "--frames", "many" }, "metrodrive: --frames needs a whole number from 0, not 'many'")]
     public void A_request_that_cannot_be_met_exits_2_with_one_line(string[] args, string message)

@@ -43,7 +43,7 @@ internal static class PantographBuilder
     public const float ContactHeight = 5.3f;
 
     // How far the raised arm's end stands above the roof once the car has settled on its springs, metres.
-    private const float RaisedArmEnd = 1.36f;
+    private const float RaisedArmEnd = 1.293f;
 
     // The head's frame reaches this far below its strip, so the head sits on the arm however far the wire presses it down.
     private const float HeadFrame = 0.6f;

@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 
@@ -41,6 +42,9 @@ public sealed class megafonia : Component
 
     /// <summary>Level data: station names by station index, spoken and shown as captions.</summary>
     public List<string> noms = [];
+
+    /// <summary>The words said before each name, in the player's language; set by the level start-up.</summary>
+    public PhraseBook? book;
 
     /// <summary>The cab's caption label, set by the level start-up.</summary>
     [Required] public Text? caption;
@@ -99,11 +103,12 @@ public sealed class megafonia : Component
     private void RequestSpeech()
     {
         var language = World.Prefs.GetString("idiomes", "CA");
+        var phrase = book is not null && book.Knows(AnnouncementText.PhraseKey) ? book.Say(AnnouncementText.PhraseKey) : null;
         for (var i = 0; i < MEGAFONIES.Count && i < noms.Count; i++)
         {
             if (noms[i].Length == 0) continue;
             var record = MEGAFONIES[i];
-            World.Assets.LoadSpeech(AnnouncementText.Voice(language), AnnouncementText.Text(language, noms[i]), spoken =>
+            World.Assets.LoadSpeech(AnnouncementText.Voice(language), AnnouncementText.Text(phrase, noms[i]), spoken =>
             {
                 if (!IsDestroyed && spoken is not null) record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
             });

@@ -5,6 +5,7 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Stations;
 using UiText = Metrodrive.Engine.UI.Text;
 
 namespace Metrodrive.Tests.Text;
@@ -76,6 +77,8 @@ internal static class ShownTexts
             {
                 for (var i = 0; i < book.keys.Count && i < phrases.texts.Count; i++)
                 {
+                    // Said, not shown: the announcement's words go to the voice.
+                    if (book.keys[i] == AnnouncementText.PhraseKey) continue;
                     var label = LabelOf(host, book.keys[i]) ?? throw new InvalidOperationException($"no display shows the text '{book.keys[i]}'");
                     yield return new ShownText(level, phrases.code, phrases.texts[i].Replace("{0}", "100", StringComparison.Ordinal), label);
                 }

@@ -6,6 +6,7 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
+using Metrodrive.Game.Content.Tutorials;
 using Metrodrive.Game.Menu;
 
 namespace Metrodrive.Game;
@@ -55,7 +56,7 @@ public sealed class MetrodriveGame : IGame
         // The menu chooses its own drives; reading the lines for it would only slow the start.
         if (Settings.Level is null) return null;
         // A line whose file has errors is refused by the content check before this.
-        if (Lines.Line(StartLevel) is not { } line) return null;
+        if (Lines.Line(StartLevel) is not { } line || TutorialLevel.IsLesson(StartLevel)) return null;
         var choice = DriveChoice.From(Settings) with { Level = StartLevel };
         var codes = LineRules.TrainCodes.Where(c => line.Trains.ContainsKey(c.Slot)).Select(c => c.Code).ToList();
         if (!codes.Contains(choice.Train))
@@ -98,14 +99,17 @@ public sealed class MetrodriveGame : IGame
         foreach (var line in lineLevels)
         {
             line.RegisterTrains(world);
+            // A lesson's train is part of its level; no carrier names one.
+            var lesson = TutorialLevel.IsLesson(line.Name) ? new TutorialLevel(line.Name, () => Lines.Line(line.Name), Settings.RecordDrive) : null;
             // The other lines' trains are let go, so the sounds kept are the ones this line plays.
             world.Levels.Register(line.Name, w =>
             {
                 foreach (var other in lineLevels.Where(o => o != line)) other.ForgetTrains(w);
-                line.Build(w);
+                if (lesson is not null) lesson.Build(w);
+                else line.Build(w);
             });
         }
         world.Levels.Register(SceneryPreview.LevelName, w => Preview.Build(w));
-        if (drive is not null) DriveStart.Prepare(world, drive);
+        if (drive is not null && !TutorialLevel.IsLesson(drive.Level)) DriveStart.Prepare(world, drive);
     }
 }

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes content/lines/joc.json, joc1.json and m1.json from the layout below.
+"""Writes content/lines/joc.json, joc1.json, m1.json and the four lesson tracks from the layout below.
 
 Deterministic: the same script always writes the same files. Edit the layout
 here (or the JSON by hand) and run `python3 tools/linegen/generate_lines.py`.
@@ -411,6 +411,55 @@ def blocks_for(line, stops, platforms, names):
     return out
 
 
+
+# The lesson tracks: short lines of their own, one start platform, one platform ahead and the
+# stop beyond it. The lessons stand their train at station 0 (its reference point at 13 m, short
+# of the mark at 48) and run no AI trains.
+def lesson(file, level, seed, names, stops, end, open_air=()):
+    n = len(names)
+    return dict(
+        file=file, level=level, number=80 + seed, color="#3C54B4", seed=seed,
+        names=names,
+        fixed_stops={i: s for i, s in enumerate(stops)},
+        track_start=-350.0, ends={0: end, 2: end + 40.0},
+        final_signal=end - 40.0,
+        end_height=(end - 100.0, 0.0),
+        graded={}, open_air=list(open_air), viaduct=[],
+        depth_swing=0.0,
+        interchanges=(),
+        depot_prompt=0.0, far_prompt=stops[n - 2] - 60.0, far_prompt_turned=False,
+        turn_middle=None,
+        turn_back=(stops[n - 2] - 40.0, stops[n - 2] - 10.0),
+        trains={"S2000": "s2000"},
+        ai=dict(
+            traincount=1, count2=0, count3=1, count5=1, count7=1,
+            oncomingBelow=0, aheadUpTo=0, parkBeyond=end, longDwellStation=0, raisedSpawns=[], raise_=0.0,
+            S3000="AITRAINB", S3000F="AITRAINA", S2000="AITRAINB2", S2000F="AITRAINA2",
+            S5000="5kiaB", S5000F="5kiaA", S7000="7kiaB", S7000F="7kiaA",
+        ),
+    )
+
+
+# The first lesson moves off, passes the mark, stops, pans and stops again well before 1200.
+TUTPEMA = lesson("tutpema.json", "TUTPEMA", 11,
+                 [("Escola de Conducció", "ECO"), ("Taller del Rellotge", "TRE"), ("Via Morta", "VMO")],
+                 [22.0, 1150.0, 1330.0], 1450.0)
+# The second runs from the start platform to a stop inside 413-421, the platform's stop at 427.
+TOT2 = lesson("tot2.json", "TOT2", 12,
+              [("Escola de Conducció", "ECO"), ("Andana de Prova", "APR"), ("Via Morta", "VMO")],
+              [22.0, 427.0, 640.0], 760.0)
+# The third stands at its platform while the cab's switches are learnt.
+TOT3 = lesson("tot3.json", "TOT3", 13,
+              [("Cotxera de l'Escola", "CES"), ("Andana de Prova", "APR"), ("Via Morta", "VMO")],
+              [22.0, 600.0, 800.0], 920.0)
+# The fourth repeats the first lesson's road out in the open air.
+TOT4 = lesson("tot4.json", "TOT4", 14,
+              [("Mirador de l'Escola", "MES"), ("Camp de Proves", "CPR"), ("Via Morta", "VMO")],
+              [22.0, 1150.0, 1330.0], 1450.0, open_air=[(160.0, 1000.0)])
+
+LESSONS = (TUTPEMA, TOT2, TOT3, TOT4)
+
+
 def build(line):
     names = line["names"]
     n = len(names)
@@ -548,6 +597,6 @@ def write(name, doc):
 
 
 if __name__ == "__main__":
-    for line in (JOC, JOC1):
+    for line in (JOC, JOC1) + LESSONS:
         write(line["file"], build(line))
     write("m1.json", mission())

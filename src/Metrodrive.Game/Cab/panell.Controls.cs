@@ -94,6 +94,18 @@ public sealed partial class panell
         obc.Defaultmode();
     }
 
+    /// <summary>Key off and reverser at neutral, every system left as it is: the driver takes the cab from here.</summary>
+    public void keyout()
+    {
+        if (Obc is not { } obc) return;
+        anglefix = KeyOff;
+        if (Inversor is not null) Inversor.SetValueWithoutNotify(1);
+        obc.ON = false;
+        obc.SENTIT = 2;
+        TurnHandle();
+        obc.Defaultmode();
+    }
+
     /// <summary>Raises or lowers the door panel.</summary>
     public void commuteplegar() => plegar = !plegar;
 

@@ -31,7 +31,7 @@ public sealed class ThirdLineTests : IDisposable
     {
         var game = new MetrodriveGame(new LaunchSettings { Level = "JOC2", Train = 1, Station = 29, Start = StartMode.Off }, root);
         Assert.True(game.Lines.IsValid, string.Join("; ", game.Lines.Errors));
-        Assert.Equal(["JOC", "JOC1", "JOC2"], game.Lines.Lines.Select(l => l.Level).Order(StringComparer.Ordinal));
+        Assert.Equal(["JOC", "JOC1", "JOC2", "TOT2", "TOT3", "TOT4", "TUTPEMA"], game.Lines.Lines.Select(l => l.Level).Order(StringComparer.Ordinal));
 
         var host = new HeadlessHost(game, new HostOptions { Speech = null });
         host.RunUntil(() => host.Find("Tren") is not null, 5, "the train on the third line");

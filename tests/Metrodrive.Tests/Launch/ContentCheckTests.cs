@@ -110,6 +110,6 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(0, ContentCheck.Run(Root, stdout, stderr));
 
         Assert.Equal("", stderr.ToString());
-        Assert.Equal($"content: {ShippedFiles} files checked, 0 with errors\nwiring: 9 trains built on 2 lines, 0 required references unwired\n", stdout.ToString());
+        Assert.Equal($"content: {ShippedFiles} files checked, 0 with errors\nwiring: 13 trains built on 6 lines, 0 required references unwired\n", stdout.ToString());
     }
 }

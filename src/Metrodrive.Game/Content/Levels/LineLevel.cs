@@ -21,6 +21,17 @@ using Metrodrive.Game.View;
 
 namespace Metrodrive.Game.Content.Levels;
 
+/// <summary>What a built line level hands to a lesson laid over it.</summary>
+internal sealed record LineLevelParts(
+    GameObject Hud,
+    GameObject MainCamera,
+    CabDeskParts Desk,
+    CabinetPanelParts Cabinet,
+    loadscreen Loader,
+    referencer Wiring,
+    actionFWD Router,
+    IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Texts);
+
 /// <summary>
 /// A line level: the light, the track, the cameras, the interface object "HUD" with the cab desk,
 /// and "LOADGEST", which spawns the chosen train and wires the desk to it.
@@ -58,7 +69,10 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
         foreach (var name in LineAiTrains.Names) world.Assets.Forget(LineAiTrains.Key(level, name));
     }
 
-    public void Build(World world)
+    public void Build(World world) => BuildParts(world);
+
+    /// <summary>Builds the level and hands back the parts a lesson lays its prompts over.</summary>
+    internal LineLevelParts BuildParts(World world)
     {
         var data = line();
         if (data is not null)
@@ -134,7 +148,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             foreach (var slot in Trains.Keys) SetSlot(l, slot, LineTrains.Key(level, slot));
         });
         if (InterfaceOptions.Aid(world.Prefs)) AidMarks.Over(hud, desk.Fatp, ProtectionSprites.InterventionApplied, ProtectionSprites.InterventionMark);
-        gest.AddComponent<referencer>(r =>
+        var wiring = gest.AddComponent<referencer>(r =>
         {
             r.HUD = hud;
             r.cam = main;
@@ -183,6 +197,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
             r.doorTab = doorTab;
             r.alertKeys = [.. DisplayTexts.AlertKeys];
         });
+        return new LineLevelParts(hud, main, desk, cabinet, gest.GetComponent<loadscreen>()!, wiring, router, texts);
     }
 
     private static IEnumerable<Boto> GlyphFaces(CabDeskParts desk) =>

@@ -22,10 +22,11 @@ internal static class LineTrains
 {
     public static AssetReference Key(string level, string slot) => new($"{level}/{slot}");
 
-    public static GameObject Build(string seriesId, LineData line, bool recordDrive = false)
+    /// <summary>A lesson's train is the level's own: switching its lights off keeps the passengers.</summary>
+    public static GameObject Build(string seriesId, LineData line, bool recordDrive = false, bool lesson = false)
     {
         var series = TrainSeriesLoader.Load(Path.Combine(TrainSeriesLoader.DefaultFolder, seriesId + ".json"));
-        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada) });
+        var root = TrainTemplates.Build(series, new TrainPlacement { Track = 0, Sentit = 0, DoorStops = TrainDoors.StopsOf(line.PuntsDeParada), Tutorial = lesson });
         LineProtection.Apply(root, line);
         if (root.GetComponent<passatgers>() is { } riders) LinePassengers.Apply(riders, line);
         root.AddComponent<referencecarrier>(r =>

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# The whole-process figures of the built game, each run several times (the machine is shared):
+# The whole-process figures of the game as shipped (published, compiled ahead), each run several
+# times (the machine is shared):
 #   memory   peak resident memory (MB of 10^6 bytes) of a headless drive and of a window drive, AI trains and all
 #   start    process start to the first menu frame drawn
 #   soak     a 10-minute headless drive, as a multiple of real time
@@ -12,7 +13,7 @@ runs=${2:-5}
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(mktemp -d /tmp/metrodrive-figures.XXXXXX)
 trap 'rm -rf "$out"' EXIT
-dotnet build "$root/src/Metrodrive" -c Release -o "$out/game" -v quiet -nologo > "$out/build.log" || { cat "$out/build.log"; exit 2; }
+dotnet publish "$root/src/Metrodrive" -c Release -o "$out/game" -v quiet -nologo > "$out/build.log" || { cat "$out/build.log"; exit 2; }
 game="$out/game/Metrodrive"
 prefs="$out/prefs.json"
 over=0

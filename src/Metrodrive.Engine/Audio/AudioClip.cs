@@ -51,6 +51,27 @@ public sealed class AudioClip
         return new AudioClip(name, data, count);
     }
 
+    /// <summary>
+    /// Makes a clip of <paramref name="sampleCount"/> samples that <paramref name="write"/> fills in
+    /// place (they start silent), so a long clip is never copied. Values that are not finite
+    /// become silence; a count below one gives one silent sample.
+    /// </summary>
+    public static AudioClip Written(string name, int sampleCount, SpanAction write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var count = Math.Max(1, sampleCount);
+        var data = new float[count + 2];
+        write(data.AsSpan(0, Math.Max(0, sampleCount)));
+        for (var i = 0; i < count; i++)
+            if (!float.IsFinite(data[i])) data[i] = 0f;
+        data[count] = data[0];
+        data[count + 1] = data[1 % count];
+        return new AudioClip(name, data, count);
+    }
+
+    /// <summary>Fills a clip's samples.</summary>
+    public delegate void SpanAction(Span<float> samples);
+
     /// <inheritdoc cref="FromSamples(string, ReadOnlySpan{float})"/>
     public static AudioClip FromSamples(string name, float[] samples) => FromSamples(name, (ReadOnlySpan<float>)samples);
 

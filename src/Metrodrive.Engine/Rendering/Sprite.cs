@@ -15,6 +15,9 @@ public sealed class Sprite
     private readonly Action<PixelCanvas> paint;
     private Rgba[]? pixels;
 
+    // The host keeps the pixels in a texture of its own and this copy was let go.
+    private bool handedOver;
+
     private Sprite(string name, int width, int height, Action<PixelCanvas> paint, float pixelsPerUnit, Vector2 pivot)
     {
         Name = name;
@@ -60,7 +63,8 @@ public sealed class Sprite
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 SizeInUnits => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    public bool IsGenerated => pixels is not null;
+    /// <summary>True once painted, also after <see cref="ReleasePixels"/>.</summary>
+    public bool IsGenerated => pixels is not null || handedOver;
 
     /// <summary>True when the painter failed and the pixels are the placeholder.</summary>
     public bool IsPlaceholder { get; private set; }
@@ -78,9 +82,22 @@ public sealed class Sprite
     /// <summary>Drops the cached pixels so the painter runs again (a display whose picture changed).</summary>
     public void Repaint()
     {
-        if (pixels is null) return;
+        if (pixels is null && !handedOver) return;
         pixels = null;
+        handedOver = false;
         IsPlaceholder = false;
+    }
+
+    /// <summary>
+    /// Lets go of the pixels once the host keeps a copy of its own (a texture): the sprite still
+    /// counts as painted at its version, and the next <see cref="GetPixels"/> paints it again
+    /// under a new one. A placeholder keeps its pixels.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (pixels is null || IsPlaceholder) return;
+        pixels = null;
+        handedOver = true;
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";
@@ -101,6 +118,7 @@ public sealed class Sprite
             pixels = canvas.Buffer;
             IsPlaceholder = true;
         }
+        handedOver = false;
         Version++;
     }
 }

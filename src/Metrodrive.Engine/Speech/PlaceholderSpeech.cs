@@ -17,20 +17,21 @@ public sealed class PlaceholderSpeech : ISpeechSynthesiser
         var letters = text.Count(char.IsLetter);
         if (letters == 0) return null;
         var perLetter = (int)(LetterSeconds * AudioClip.SampleRate);
-        var samples = new float[letters * perLetter];
-        var at = 0;
-        foreach (var c in text)
+        return AudioClip.Written($"placeholder:{language}", letters * perLetter, samples =>
         {
-            if (!char.IsLetter(c)) continue;
-            // A pitch between 140 and 260 Hz from the letter itself, so two texts sound apart.
-            var hz = 140 + char.ToLowerInvariant(c) % 24 * 5;
-            for (var i = 0; i < perLetter; i++)
+            var at = 0;
+            foreach (var c in text)
             {
-                var envelope = MathF.Sin(MathF.PI * i / perLetter);
-                samples[at + i] = Level * envelope * MathF.Sin(2 * MathF.PI * hz * i / AudioClip.SampleRate);
+                if (!char.IsLetter(c)) continue;
+                // A pitch between 140 and 260 Hz from the letter itself, so two texts sound apart.
+                var hz = 140 + char.ToLowerInvariant(c) % 24 * 5;
+                for (var i = 0; i < perLetter; i++)
+                {
+                    var envelope = MathF.Sin(MathF.PI * i / perLetter);
+                    samples[at + i] = Level * envelope * MathF.Sin(2 * MathF.PI * hz * i / AudioClip.SampleRate);
+                }
+                at += perLetter;
             }
-            at += perLetter;
-        }
-        return AudioClip.FromSamples($"placeholder:{language}", samples);
+        });
     }
 }

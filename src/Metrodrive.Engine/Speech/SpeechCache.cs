@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Metrodrive.Engine.Audio;
 
@@ -72,5 +71,12 @@ public sealed class SpeechCache(ISpeechSynthesiser voice, string folder) : ISpee
     private static string Safe(string language) =>
         language.Length > 0 && language.All(c => char.IsAsciiLetterOrDigit(c) || c == '-') ? language : Hash(language);
 
-    private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..24];
+    // A file name, not a secret: a plain 128-bit FNV-1a, which spares the process a cryptography library.
+    private static string Hash(string text)
+    {
+        var hash = new UInt128(0x6c62272e07bb0142, 0x62b821756295c58d);
+        var prime = new UInt128(0x0000000001000000, 0x000000000000013b);
+        foreach (var b in Encoding.UTF8.GetBytes(text)) hash = (hash ^ b) * prime;
+        return $"{(ulong)(hash >> 64):x16}{(ulong)hash:x16}"[..24];
+    }
 }

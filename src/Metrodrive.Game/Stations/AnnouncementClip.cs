@@ -9,11 +9,12 @@ internal static class AnnouncementClip
 
     public static AudioClip WithSpeech(AudioClip? chime, AudioClip speech)
     {
-        var head = chime is null ? [] : chime.Samples.ToArray();
+        var head = chime?.SampleCount ?? 0;
         var gap = (int)(GapSeconds * AudioClip.SampleRate);
-        var all = new float[head.Length + gap + speech.SampleCount];
-        head.CopyTo(all, 0);
-        speech.Samples.CopyTo(all.AsSpan(head.Length + gap));
-        return AudioClip.FromSamples((chime?.Name ?? "megafonia") + "+veu", all);
+        return AudioClip.Written((chime?.Name ?? "megafonia") + "+veu", head + gap + speech.SampleCount, all =>
+        {
+            chime?.Samples.CopyTo(all);
+            speech.Samples.CopyTo(all[(head + gap)..]);
+        });
     }
 }

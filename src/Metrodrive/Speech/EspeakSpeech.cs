@@ -58,15 +58,16 @@ internal sealed class EspeakSpeech(string executable, TimeSpan timeout) : ISpeec
         var frames = wav.FrameCount;
         var ratio = wav.SampleRate / (double)AudioClip.SampleRate;
         var length = (int)(frames / ratio);
-        var output = new float[length];
-        for (var i = 0; i < length; i++)
+        return AudioClip.Written(name, length, output =>
         {
-            var at = i * ratio;
-            var j = (int)at;
-            var a = wav.Samples[Math.Min(j, frames - 1) * wav.Channels];
-            var b = wav.Samples[Math.Min(j + 1, frames - 1) * wav.Channels];
-            output[i] = a + (b - a) * (float)(at - j);
-        }
-        return AudioClip.FromSamples(name, output);
+            for (var i = 0; i < output.Length; i++)
+            {
+                var at = i * ratio;
+                var j = (int)at;
+                var a = wav.Samples[Math.Min(j, frames - 1) * wav.Channels];
+                var b = wav.Samples[Math.Min(j + 1, frames - 1) * wav.Channels];
+                output[i] = a + (b - a) * (float)(at - j);
+            }
+        });
     }
 }

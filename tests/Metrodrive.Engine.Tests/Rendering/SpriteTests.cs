@@ -54,6 +54,41 @@ public class SpriteTests
         Assert.Equal(2, sprite.Version);
     }
 
+    [Fact]
+    public void Pixels_let_go_of_still_count_as_painted_and_are_painted_again_only_when_asked_for()
+    {
+        var runs = 0;
+        var sprite = Sprite.Create("board", 2, 2, c => { runs++; c.Clear(new Rgba(9, 0, 0)); });
+        var log = new EngineLog();
+        sprite.GetPixels(log);
+
+        sprite.ReleasePixels();
+
+        Assert.True(sprite.IsGenerated);
+        Assert.Equal(1, sprite.Version);
+        Assert.Equal(1, runs);
+        Assert.Equal(9, sprite.GetPixels(log)[0].r);
+        Assert.Equal(2, runs);
+        Assert.Equal(2, sprite.Version);
+        sprite.ReleasePixels();
+        sprite.Repaint();
+        Assert.False(sprite.IsGenerated);
+    }
+
+    [Fact]
+    public void A_placeholder_keeps_its_pixels()
+    {
+        var broken = Sprite.Create("broken", 2, 2, _ => throw new InvalidOperationException("no paint"));
+        var log = new EngineLog();
+        broken.GetPixels(log);
+
+        broken.ReleasePixels();
+        broken.GetPixels(log);
+
+        Assert.Equal(1, broken.Version);
+        Assert.Single(log.Lines, l => l.Contains("broken", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("#3BA73B", 59, 167, 59, 255)]
     [InlineData("3ba73b80", 59, 167, 59, 128)]

@@ -23,8 +23,18 @@ internal sealed class AtlasPage : IDisposable
     {
         this.size = size;
         this.padding = padding;
-        var clear = new Rgba[size * size];
-        fixed (Rgba* data = clear) TextureId = Rlgl.LoadTexture(data, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        // Cleared from native memory, given back at once: a managed page would be 16 MB of
+        // large-object garbage.
+        var bytes = (nuint)size * (nuint)size * (nuint)sizeof(Rgba);
+        var clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed(bytes);
+        try
+        {
+            TextureId = Rlgl.LoadTexture(clear, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(clear);
+        }
         TextureCache.Configure(TextureId, size, size);
     }
 

@@ -22,7 +22,7 @@ internal readonly record struct TextureRegion(uint TextureId, Vector2 UvMin, Vec
 
 /// <summary>
 /// Sprites on the GPU, uploaded the first time they are drawn and again only when their pixels
-/// change. Small sprites share atlas pages so that a scene of many pictures is a few draw calls;
+/// change; once uploaded, the sprite lets go of its own copy. Small sprites share atlas pages so that a scene of many pictures is a few draw calls;
 /// big ones get a texture of their own.
 /// </summary>
 internal sealed class TextureCache(EngineLog log) : IDisposable
@@ -72,6 +72,8 @@ internal sealed class TextureCache(EngineLog log) : IDisposable
         else if (entry.Region.TextureId != 0) region = ReplaceOwn(entry.Region.TextureId, pixels, sprite.Width, sprite.Height);
         else (region, slot) = Place(pixels, sprite.Width, sprite.Height);
         entries[sprite] = new Entry(region, sprite.Version, slot);
+        // The texture is the copy now: the pixels are painted again only if the sprite changes.
+        sprite.ReleasePixels();
         return region;
     }
 

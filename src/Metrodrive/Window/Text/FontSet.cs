@@ -28,6 +28,7 @@ internal sealed class FontSet : IDisposable
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
+                ForgetGlyphImages(font);
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 log.Info($"font: {path} ({font.GlyphCount} glyphs)");
@@ -104,5 +105,15 @@ internal sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(Font);
+    }
+
+    // Text is drawn from the atlas texture alone: each glyph's own picture is only memory.
+    private static unsafe void ForgetGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 }

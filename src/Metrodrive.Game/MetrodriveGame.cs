@@ -6,6 +6,8 @@ using Metrodrive.Game.Content.Levels;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
+using Metrodrive.Game.Content.Mission;
+using Metrodrive.Game.Content.Slides;
 using Metrodrive.Game.Content.Tutorials;
 using Metrodrive.Game.Menu;
 
@@ -70,10 +72,11 @@ public sealed class MetrodriveGame : IGame
     {
         ArgumentNullException.ThrowIfNull(world);
         InterfaceOptions.Apply(world);
-        var drive = Lines.Line(StartLevel) is not null ? DriveChoice.From(Settings) with { Level = StartLevel } : null;
+        var drive = Lines.Line(StartLevel) is not null ? DriveChoice.From(Settings) with { Level = StartLevel }
+            : StartLevel == MissionLevel.Name ? DriveChoice.Mission : null;
         // A drive asked for on the command line needs its sounds at once; the menu asks for them
         // as the player chooses.
-        if (drive is not null) _ = DriveSounds.Prepare(Lines.Line(drive.Level)!, drive.Train);
+        if (drive is not null && Lines.LineOf(drive.Level) is { } driveLine) _ = DriveSounds.Prepare(driveLine, drive.Train);
         // The menu paints the lines' scenery pictures while it runs, so the first drive waits for
         // none; started once the first picture is out, as beside it they slowed that picture by
         // half again. A drive from the command line paints its own line as it builds it.
@@ -94,17 +97,23 @@ public sealed class MetrodriveGame : IGame
         world.Levels.Register(MenuLevel.Name, MenuLevel.Builder(() => Lines));
         world.Levels.Register(FirstLoadLevel.Name, FirstLoadLevel.Build);
         GalleryLevel.Register(world);
+        SlideLevel.Register(world);
         foreach (var line in Lines.Lines) SceneryTemplates.Register(world.Assets, line);
         var lineLevels = Lines.Lines.Select(l => new LineLevel(l.Level, () => Lines.Line(l.Level), Settings.RecordDrive)).ToList();
+        // Each level lets go of the others' trains, so the sounds kept are the ones it plays.
+        foreach (var line in lineLevels) line.RegisterTrains(world);
+        var mission = MissionLevel.Register(world, () => Lines, Settings.RecordDrive, w =>
+        {
+            foreach (var other in lineLevels) other.ForgetTrains(w);
+        });
         foreach (var line in lineLevels)
         {
-            line.RegisterTrains(world);
             // A lesson's train is part of its level; no carrier names one.
             var lesson = TutorialLevel.IsLesson(line.Name) ? new TutorialLevel(line.Name, () => Lines.Line(line.Name), Settings.RecordDrive) : null;
-            // The other lines' trains are let go, so the sounds kept are the ones this line plays.
             world.Levels.Register(line.Name, w =>
             {
                 foreach (var other in lineLevels.Where(o => o != line)) other.ForgetTrains(w);
+                mission.ForgetTrains(w);
                 if (lesson is not null) lesson.Build(w);
                 else line.Build(w);
             });

@@ -133,6 +133,8 @@ public sealed partial class panell : Component
             slave = carrier;
             AutoStart = s.autostart;
             SemiAutoStart = s.semiautostart;
+            // Switched off, the reverser stands at neutral and so does the train's direction.
+            if (!AutoStart && Obc is { } obc) obc.SENTIT = 2;
         }
         else tutorial = true;
     }

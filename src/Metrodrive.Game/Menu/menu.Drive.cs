@@ -35,6 +35,14 @@ public sealed partial class menu
         moveload = true;
     }
 
+    /// <summary>The mission button: the start button, with the menu set for the mission.</summary>
+    public void mission()
+    {
+        if (moveload || !World.Levels.IsRegistered(MissionLevel)) return;
+        missio = 1;
+        animsave(-1);
+    }
+
     /// <summary>Writes the drive into the carrier and loads the line (or the mission).</summary>
     public void SavenLoad()
     {

@@ -18,6 +18,9 @@ public sealed class megafonia : Component
     /// <summary>Silent from this distance on, metres.</summary>
     public const float FarDistance = 110f;
 
+    // Where a turned train's count starts when its computer names no station of its own.
+    private const int TurnedStart = 25;
+
     /// <summary>Level data: the train object.</summary>
     [Required] public GameObject? tren;
 
@@ -54,8 +57,10 @@ public sealed class megafonia : Component
     public override void Start()
     {
         foreach (var record in MEGAFONIES) record.AttachSource(GameObject, NearDistance, FarDistance);
-        invertir = GetComponentInParent<OBC>()?.gitotal ?? false;
-        if (invertir) estacio = estaciold = 25;
+        var obc = GetComponentInParent<OBC>();
+        invertir = obc?.gitotal ?? false;
+        // A turned train starts behind the line's last platform: the line says which (25 on line 3).
+        if (invertir) estacio = estaciold = obc is { turnedStation: > 0 } ? obc.turnedStation : TurnedStart;
         RequestSpeech();
     }
 

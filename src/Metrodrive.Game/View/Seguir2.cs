@@ -7,7 +7,7 @@ namespace Metrodrive.Game.View;
 public sealed class Seguir2 : Component
 {
     // How far ahead of its target the cab camera sits, and how far nearer the viewer, metres.
-    private const float Ahead = 90;
+    internal const float Ahead = 90;
     private const float Nearer = 10.1f;
 
     public Vector3 targetvec;

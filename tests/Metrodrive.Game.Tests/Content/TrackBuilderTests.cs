@@ -9,7 +9,7 @@ public class TrackBuilderTests
 {
     [Theory]
     [MemberData(nameof(ShippedLines.Levels), MemberType = typeof(ShippedLines))]
-    public void Each_depth_gets_one_steel_chain_that_follows_the_profile_from_buffer_to_buffer(string level)
+    public void Each_depth_gets_one_steel_chain_that_follows_the_profile_between_two_smooth_buffers(string level)
     {
         var line = ShippedLines.Line(level);
         var world = new World();
@@ -18,15 +18,22 @@ public class TrackBuilderTests
         foreach (var span in line.Tracks)
         {
             var track = rails.FindChild(TrackBuilder.ObjectName(span.depth))!;
-            var chain = track.GetComponent<EdgeChainCollider>()!;
+            var edges = track.GetComponents<EdgeChainCollider>().ToList();
+            var chain = edges[0];
             Assert.Equal(span.depth, track.Transform.LocalPosition.Z);
             Assert.Equal(TrackBuilder.SteelOnRail, chain.friction);
-            Assert.Equal((TrainCollision.RailsFor(span.depth), TrainCollision.CategoryFor(span.depth)), (chain.category, chain.mask));
+            Assert.All(edges, e => Assert.Equal((TrainCollision.RailsFor(span.depth), TrainCollision.CategoryFor(span.depth)), (e.category, e.mask)));
             Assert.Equal(span.from, chain.points[0].X);
             Assert.Equal(span.to, chain.points[^1].X);
-            Assert.True(chain.points[0].Y > line.Profile.HeightAt(span.from) + 1, "no buffer at the start");
-            Assert.True(chain.points[^1].Y > line.Profile.HeightAt(span.to) + 1, "no buffer at the end");
-            foreach (var p in chain.points.Skip(1).SkipLast(1)) Assert.Equal(line.Profile.HeightAt(p.X), p.Y, 0.001f);
+            foreach (var p in chain.points) Assert.Equal(line.Profile.HeightAt(p.X), p.Y, 0.001f);
+            // A smooth buffer rises from the rail at each end.
+            Assert.Equal(3, edges.Count);
+            foreach (var (buffer, x) in new[] { (edges[1], span.from), (edges[2], span.to) })
+            {
+                Assert.Equal(0, buffer.friction);
+                Assert.All(buffer.points, p => Assert.Equal(x, p.X));
+                Assert.True(buffer.points[^1].Y > line.Profile.HeightAt(x) + 1, $"no buffer at {x}");
+            }
         }
         Assert.NotEqual(TrainCollision.RailsFor(0), TrainCollision.RailsFor(2));
     }

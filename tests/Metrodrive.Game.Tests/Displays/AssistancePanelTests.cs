@@ -36,7 +36,9 @@ public class AssistancePanelTests
         listed = Shrinks(d, listed, d.Alert(1));
         router.DISJUNTOR_ON();
         listed = Shrinks(d, listed, d.Alert(0));
+        // Switched off, the reverser stood at neutral and said so; set forward, that alert goes.
         d.Panel.Inversor!.Value = 3;
+        listed = Shrinks(d, listed, d.Alert(7));
         d.Host.Press("1");
         listed = Shrinks(d, listed, d.Alert(6));
         Assert.Empty(listed);

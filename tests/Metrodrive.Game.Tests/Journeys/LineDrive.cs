@@ -30,7 +30,8 @@ internal sealed class LineDrive
         Game = new MetrodriveGame(new LaunchSettings { Level = level, Train = code, Station = station, Flip = flip, Start = start });
         Host = new HeadlessHost(Game, options);
         watch?.Invoke(Host);
-        Line = Game.Lines.Line(level)!;
+        // The mission runs on a stretch of another level's line.
+        Line = Game.Lines.Line(level) ?? Game.Lines.Line(Game.Lines.Mission!.Line)!;
         WaitForTrain();
     }
 
@@ -132,9 +133,11 @@ internal sealed class LineDrive
     public float Aim(int index) => Line.Stations[index].stop - (Obc.gitotal ? TurnedAim : ForwardAim);
 
     /// <summary>Drives to station <paramref name="index"/> at up to <paramref name="cruise"/> km/h and stops there with the master controller.</summary>
-    public void DriveTo(int index, float cruise = 45)
+    public void DriveTo(int index, float cruise = 45) => StopAt(Aim(index), cruise, $"station {index}");
+
+    /// <summary>Drives on at up to <paramref name="cruise"/> km/h and stops the reference point at <paramref name="aim"/> with the master controller.</summary>
+    public void StopAt(float aim, float cruise = 45, string? what = null)
     {
-        var aim = Aim(index);
         var sense = Obc.gitotal ? -1 : 1;
         float ToGo() => (aim - Position) * sense;
         var braking = false;
@@ -159,7 +162,7 @@ internal sealed class LineDrive
             if (Speed < 4 && d > 1) notch = -1;
             StepTowards(notch);
         }
-        Host.RunUntil(() => Speed < 0.3 && Traction.HOLDING, 30, $"a stop before station {index}", State);
+        Host.RunUntil(() => Speed < 0.3 && Traction.HOLDING, 30, $"a stop before {what ?? $"{aim:0.0} m"}", State);
     }
 
     /// <summary>Line positions the train's cars cover now: the rear of the last car to the nose of the first.</summary>

@@ -77,6 +77,12 @@ public class TrainChoiceJourneyTests
         h.Click("Page 4/Variants 3000/Variant 3");
         Assert.Same(m.iconesSkinsACTUAL[4]!.sprite, m.iconestrensACTUAL[menu.Icon3000]!.sprite);
         Assert.Equal(Rgba.White, m.iconesSkinsACTUAL[4]!.color);
+        h.Host.RunFrames(1);
+        bool Framed(string row) => h.Active($"Page 4/{row}/Chosen")!.GetComponent<Image>()!.enabled;
+        Assert.True(Framed("Series 3000"));
+        Assert.False(Framed("Series 2000"));
+        Assert.True(Framed("Variants 3000/Variant 3"));
+        Assert.False(Framed("Variants 3000/Variant 2"));
         h.Click("Page 4/Series 2000");
         Assert.Same(m.iconesSkinsACTUAL[3]!.sprite, m.iconestrensACTUAL[menu.Icon3000]!.sprite);
         Assert.Equal(1, m.intren);

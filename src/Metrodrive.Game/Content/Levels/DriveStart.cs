@@ -9,6 +9,9 @@ internal sealed record DriveChoice(string Level, int Train, int Station, bool Fl
     /// <summary>With no menu in front: line 3, the first train, the fourth station, semi-automatic.</summary>
     public static DriveChoice Default { get; } = new("JOC", 1, 3, false, StartMode.Semi);
 
+    /// <summary>The mission's own set-up, whatever else is asked: its train from the fourth station, simplified.</summary>
+    public static DriveChoice Mission { get; } = new(menu.MissionLevel, menu.MissionTrain, 3, false, StartMode.Simplified);
+
     public static DriveChoice From(LaunchSettings settings) => new(
         settings.Level ?? Default.Level,
         settings.Train ?? Default.Train,

@@ -34,9 +34,10 @@ internal sealed record LineLevelParts(
 
 /// <summary>
 /// A line level: the light, the track, the cameras, the interface object "HUD" with the cab desk,
-/// and "LOADGEST", which spawns the chosen train and wires the desk to it.
+/// and "LOADGEST", which spawns the chosen train and wires the desk to it. A level that runs on
+/// another's line (the mission) names the one loader slot it fills and how its train differs.
 /// </summary>
-internal sealed class LineLevel(string level, Func<LineData?> line, bool recordDrive = false)
+internal sealed class LineLevel(string level, Func<LineData?> line, bool recordDrive = false, string? onlySlot = null, Action<GameObject>? fitTrain = null)
 {
     internal static readonly Rgba TunnelDark = new(18, 20, 26);
 
@@ -51,14 +52,23 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
 
     public string Name => level;
 
-    private IReadOnlyDictionary<string, string> Trains => line()?.Trains ?? new Dictionary<string, string>();
+    private IReadOnlyDictionary<string, string> Trains =>
+        (line()?.Trains ?? new Dictionary<string, string>()).Where(t => onlySlot is null || t.Key == onlySlot).ToDictionary(StringComparer.Ordinal);
+
+    // The AI trains of a level on another's line are that line's own.
+    private IReadOnlyList<string> AiTrains => onlySlot is null ? [.. LineAiTrains.Names] : [];
 
     /// <summary>Registers the train templates of this line's loader slots with the asset loader.</summary>
     public void RegisterTrains(World world)
     {
         foreach (var (slot, series) in Trains)
-            world.Assets.Register(LineTrains.Key(level, slot).Key, () => LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"), recordDrive));
-        foreach (var name in LineAiTrains.Names)
+            world.Assets.Register(LineTrains.Key(level, slot).Key, () =>
+            {
+                var train = LineTrains.Build(series, line() ?? throw new InvalidOperationException($"line {level} has no data"), recordDrive);
+                fitTrain?.Invoke(train);
+                return train;
+            });
+        foreach (var name in AiTrains)
             world.Assets.Register(LineAiTrains.Key(level, name).Key, () => LineAiTrains.Build(name, line() ?? throw new InvalidOperationException($"line {level} has no data")));
     }
 
@@ -66,7 +76,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
     public void ForgetTrains(World world)
     {
         foreach (var slot in Trains.Keys) world.Assets.Forget(LineTrains.Key(level, slot));
-        foreach (var name in LineAiTrains.Names) world.Assets.Forget(LineAiTrains.Key(level, name));
+        foreach (var name in AiTrains) world.Assets.Forget(LineAiTrains.Key(level, name));
     }
 
     public void Build(World world) => BuildParts(world);

@@ -40,6 +40,10 @@ public sealed class LineLibrary
     /// <summary>The line for a level, or null when it is unknown or its file had errors.</summary>
     public LineData? Line(string level) => lines.GetValueOrDefault(level);
 
+    /// <summary>The line a level runs on: its own, or for the mission's level the line the mission runs on.</summary>
+    public LineData? LineOf(string level) =>
+        Line(level) ?? (Mission is { } m && m.Level == level ? Line(m.Line) : null);
+
     /// <summary>
     /// Reads every line file under contentRoot/lines (a new line is a new file, nothing more); errors
     /// name the file as content/lines/NAME. With requireAll a missing menu line or mission file is an

@@ -8,7 +8,7 @@ namespace Metrodrive.Game.Content.Lines;
 
 /// <summary>
 /// Lays a line's rails into the world: one static edge chain per track depth following the gradient
-/// profile, with a buffer stop at both ends so nothing rolls off a tail track.
+/// profile, with a smooth buffer stop at both ends so nothing rolls off a tail track.
 /// </summary>
 public static class TrackBuilder
 {
@@ -18,7 +18,8 @@ public static class TrackBuilder
     /// <summary>Sample spacing of the chain, metres: fine enough for the 20 m vertical curves.</summary>
     public const float Step = 5f;
 
-    public const float BufferHeight = 1.6f;
+    /// <summary>Buffer face height, metres: above any car's body, so a body meets a flat face and never an edge to ride over.</summary>
+    public const float BufferHeight = 5f;
 
     public static string ObjectName(int depth) => $"Track {depth}";
 
@@ -33,24 +34,36 @@ public static class TrackBuilder
             if (b - a < Step) continue;
             var track = root.CreateChild(ObjectName(span.depth));
             track.Transform.LocalPosition = new Vector3(0, 0, span.depth);
-            track.AddComponent<EdgeChainCollider>(c =>
-            {
-                c.points = ChainPoints(line.Profile, a, b);
-                c.friction = SteelOnRail;
-                c.category = TrainCollision.RailsFor(span.depth);
-                c.mask = TrainCollision.CategoryFor(span.depth);
-            });
+            Edge(track, ChainPoints(line.Profile, a, b), SteelOnRail, span.depth);
+            Buffer(track, a, line.Profile.HeightAt(a), span.depth);
+            Buffer(track, b, line.Profile.HeightAt(b), span.depth);
         }
         return root;
     }
 
-    /// <summary>The rail top from a to b, sampled every <see cref="Step"/> m, closed by a buffer at each end.</summary>
+    /// <summary>
+    /// A buffer stop's face at line position <paramref name="x"/> on the rail top there. It is
+    /// smooth: a wheel driven against it spins instead of climbing it on its grip, which would lift
+    /// the car off the rail for as long as the driver held full traction.
+    /// </summary>
+    public static EdgeChainCollider Buffer(GameObject track, float x, float railTop, int depth) =>
+        Edge(track, [new(x, railTop), new(x, railTop + BufferHeight)], 0, depth);
+
+    /// <summary>The rail top from a to b, sampled every <see cref="Step"/> m.</summary>
     public static List<Vector2> ChainPoints(TrackProfile profile, float a, float b)
     {
-        var points = new List<Vector2> { new(a, profile.HeightAt(a) + BufferHeight) };
+        var points = new List<Vector2>();
         for (var x = a; x < b; x += Step) points.Add(new Vector2(x, profile.HeightAt(x)));
         points.Add(new Vector2(b, profile.HeightAt(b)));
-        points.Add(new Vector2(b, profile.HeightAt(b) + BufferHeight));
         return points;
     }
+
+    private static EdgeChainCollider Edge(GameObject track, List<Vector2> points, float friction, int depth) =>
+        track.AddComponent<EdgeChainCollider>(c =>
+        {
+            c.points = points;
+            c.friction = friction;
+            c.category = TrainCollision.RailsFor(depth);
+            c.mask = TrainCollision.CategoryFor(depth);
+        });
 }

@@ -32,7 +32,7 @@ public sealed class DriveSoundsAhead : Component
         var wanted = Drive(choice);
         if (wanted == asked) return;
         asked = wanted;
-        if (wanted.Level is { } level && lines.Line(level) is { } line) making = DriveSounds.Prepare(line, wanted.Train);
+        if (wanted.Level is { } level && lines.LineOf(level) is { } line) making = DriveSounds.Prepare(line, wanted.Train);
     }
 
     private static (string? Level, int Train) Drive(menu m) => m.missio == 1

@@ -32,6 +32,13 @@ internal static class MenuArt
             c => c.FillRoundedRect(0, 0, c.Width, c.Height, k.Item3, Rgba.White)));
     }
 
+    private static readonly ConcurrentDictionary<(int, int), Sprite> Frames = new();
+
+    /// <summary>A white rounded outline at the size it is shown, to tint: the frame of a chosen row.</summary>
+    public static Sprite Frame(float width, float height) =>
+        Frames.GetOrAdd(((int)width / 2, (int)height / 2), k => Sprite.Create($"menu frame {k.Item1 * 2}x{k.Item2 * 2}", k.Item1, k.Item2,
+            c => c.StrokeRoundedRect(1, 1, c.Width - 2, c.Height - 2, 14, 3, Rgba.White)));
+
     public static readonly Sprite Ring = Sprite.Create("menu focus ring", 128, 128, c =>
         c.StrokeRoundedRect(2, 2, 124, 124, 30, 7, Rgba.White));
 
@@ -160,4 +167,16 @@ internal static class MenuArt
 
     private static void Tick(PixelCanvas c, Rgba ink) =>
         c.Polyline([new Vector2(26, 50), new Vector2(42, 32), new Vector2(72, 66)], 10, ink);
+
+    /// <summary>The controller test's row: a stick over its base, with the two ways it moves.</summary>
+    public static readonly Sprite AxisGlyph = Sprite.Create("menu glyph axis", 120, 120, c =>
+    {
+        c.FillRoundedRect(20, 14, 80, 26, 12, Rgba.White);
+        c.Line(60, 34, 74, 86, 9, Rgba.White);
+        c.FillCircle(76, 92, 15, Rgba.White);
+        c.Line(14, 70, 34, 70, 6, Rgba.White);
+        c.FillPolygon([new Vector2(6, 70), new Vector2(20, 80), new Vector2(20, 60)], Rgba.White);
+        c.Line(86, 110, 106, 110, 6, Rgba.White);
+        c.FillPolygon([new Vector2(114, 110), new Vector2(100, 120), new Vector2(100, 100)], Rgba.White);
+    });
 }

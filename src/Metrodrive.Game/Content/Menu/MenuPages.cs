@@ -72,6 +72,7 @@ internal sealed partial class MenuLevel
             ticks.Add(new savebools { name = level, img = Ui.Picture(tick, MenuArt.YesHollow) });
         }
         wiring.Add(m => m.Bools = ticks);
+        MissionTile(page);
     }
 
     private void LineChoice(GameObject page)
@@ -278,6 +279,7 @@ internal sealed partial class MenuLevel
             m.llengua1 = name;
         });
         OptionToggles(page);
+        ControllerTestEntry(page);
     }
 
     private void Infographic(GameObject page)

@@ -35,6 +35,8 @@ internal sealed partial class MenuLevel
 
     private const float SideX = 560, SideWidth2 = 440;
 
+    private static readonly Rgba Unchosen = Rgba.FromFloats(0.3f, 0.3f, 0.3f);
+
     private static readonly Vector2 PortraitSize = new(480, 480 / TrainPortrait.Aspect);
 
     private readonly Image?[] seriesIcons = new Image?[6];
@@ -82,6 +84,7 @@ internal sealed partial class MenuLevel
         Ui.Picture(stripe, MenuArt.Tile(14, RowHeight - 40, 7), colour);
         var picture = Ui.Element(row, "Picture", Centre, new Vector2(-RowWidth / 2 + 40 + PortraitSize.X / 2, 0), PortraitSize);
         seriesIcons[index] = Ui.Picture(picture, Portrait(entry.File));
+        Frame(row, new Vector2(RowWidth, RowHeight), colour, seriesIcons[index]!);
         Plain(row, entry.Number, new Vector2(250, 32), new Vector2(520, 56), 46, TextAlignment.Left);
         Caption(row, $"menu.train.{entry.Number}.about", new Vector2(250, -22), new Vector2(520, 40), 27, MenuArt.Muted, TextAlignment.Left);
         seriesProgress[index] = Plain(row, "", new Vector2(250, -58), new Vector2(520, 30), 24, TextAlignment.Left, MenuArt.Lock);
@@ -101,7 +104,9 @@ internal sealed partial class MenuLevel
             var slot = first + k;
             var (tile, _, button) = Tile(panel, $"Variant {choice}", new Vector2(0, 95 - 215 * k), new Vector2(SideWidth2 - 40, 195), MenuArt.CardHigh, m => () => m.Variant(choice));
             var picture = Ui.Element(tile, "Look", Centre, new Vector2(0, 30), new Vector2(360, 360 / TrainPortrait.Aspect));
-            variantIcons[slot] = Ui.Picture(picture, k == 0 ? seriesIcons[entry.Icon]!.sprite : Portrait(entry.Second!));
+            // The series buttons choose the standard variant: it starts as the chosen one.
+            variantIcons[slot] = Ui.Picture(picture, k == 0 ? seriesIcons[entry.Icon]!.sprite : Portrait(entry.Second!), k == 0 ? Rgba.White : Unchosen);
+            Frame(tile, new Vector2(SideWidth2 - 40, 195), colour, variantIcons[slot]!);
             Caption(tile, k == 0 ? "menu.variant.a" : "menu.variant.b", new Vector2(0, -45), new Vector2(360, 40), 30);
             if (k == 1) variantProgress[slot] = Plain(tile, "", new Vector2(0, -78), new Vector2(360, 30), 24, TextAlignment.Center, MenuArt.Lock);
             variantButtons[slot] = button;
@@ -129,6 +134,19 @@ internal sealed partial class MenuLevel
         optionIcons[icon] = Ui.Picture(mark, initial);
         Caption(row, key, new Vector2(45, 0), new Vector2(width - 130, 60), 30, Rgba.White, TextAlignment.Left);
         return (row, button);
+    }
+
+    /// <summary>A frame in the line's colour round a row, lit while its picture is the chosen one.</summary>
+    private static void Frame(GameObject row, Vector2 size, Rgba colour, Image picture)
+    {
+        var o = Ui.Element(row, "Chosen", Centre, Vector2.Zero, size);
+        var frame = Ui.Picture(o, MenuArt.Frame(size.X, size.Y), colour);
+        frame.enabled = false;
+        row.AddComponent<ChosenMark>(c =>
+        {
+            c.picture = picture;
+            c.frame = frame;
+        });
     }
 
     private void WireTrainChoice()

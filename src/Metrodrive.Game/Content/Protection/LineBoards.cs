@@ -6,6 +6,7 @@ using Metrodrive.Engine.Rendering;
 using Metrodrive.Game.Content.Lines;
 using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Protection;
+using Metrodrive.Game.View;
 using Board = Metrodrive.Game.Protection.Timer;
 
 namespace Metrodrive.Game.Content.Protection;
@@ -19,6 +20,9 @@ public static class LineBoards
 {
     public const string NorthSetName = "TimersN";
     public const string SouthSetName = "TimersS";
+
+    // Above the rail, metres: the middle of the cab view.
+    private const float RepeaterHeight = 4.2f;
 
     private static readonly Rgba ClockColour = new(255, 190, 60);
     private static readonly Rgba LineColour = new(120, 230, 140);
@@ -50,20 +54,42 @@ public static class LineBoards
             var name = string.Create(CultureInfo.InvariantCulture, $"Timer {(otherWay ? 'S' : 'N')} {st.index}");
             var board = parent.CreateChild(name);
             board.Transform.LocalPosition = SceneryPieceBuilder.BoardPosition(line, x, outdoors);
-            Sprite(board, "panel", art.Board, Vector3.Zero, flip: false, glows: false);
-            var sign = Sprite(board, "CONSIGNA", BoardArt.All[0], new Vector3(-art.Board.SizeInUnits.X / 2 - BoardArt.Size / 2 - 0.08f, 0, 0), otherWay, glows: true);
-            var clock = Label(board, "Time", "00:00", new Vector3(0, 0.33f, -0.01f), 0.55f, ClockColour);
-            var deviation = Label(board, "Carrouseltime", "Horari", new Vector3(0, -0.37f, -0.01f), 0.45f, LineColour);
-            board.AddComponent<Board>(b =>
+            var (sign, clock, deviation) = Face(board, art, otherWay);
+            var timer = board.AddComponent<Board>(b =>
             {
                 b.CONSIGNA = sign;
                 b.consignes = [.. BoardArt.All];
                 b.Time = clock;
                 b.Carrouseltime = deviation;
             });
+            // The cab view looks this far ahead of the driver, so at a stop the board itself is
+            // out of its sight: a second face hangs where it looks.
+            var ahead = otherWay ? -Seguir2.Ahead : Seguir2.Ahead;
+            var repeater = parent.CreateChild(name + " repeater");
+            // Lower than the board itself: the cab view looks level from the driver's seat.
+            repeater.Transform.LocalPosition = SceneryPieceBuilder.BoardPosition(line, x + ahead, outdoors) with { Y = line.Profile.HeightAt(x + ahead) + RepeaterHeight };
+            var face = repeater.CreateChild("Face");
+            var (sign2, clock2, deviation2) = Face(face, art, otherWay);
+            repeater.AddComponent<TimerRepeater>(r =>
+            {
+                r.source = timer;
+                r.face = face;
+                r.CONSIGNA = sign2;
+                r.Time = clock2;
+                r.Carrouseltime = deviation2;
+            });
             list.Add(board);
         }
         return list;
+    }
+
+    private static (SpriteRenderer Sign, TextLabel Clock, TextLabel Deviation) Face(GameObject board, SceneryArt art, bool otherWay)
+    {
+        Sprite(board, "panel", art.Board, Vector3.Zero, flip: false, glows: false);
+        var sign = Sprite(board, "CONSIGNA", BoardArt.All[0], new Vector3(-art.Board.SizeInUnits.X / 2 - BoardArt.Size / 2 - 0.08f, 0, 0), otherWay, glows: true);
+        var clock = Label(board, "Time", "00:00", new Vector3(0, 0.33f, -0.01f), 0.55f, ClockColour);
+        var deviation = Label(board, "Carrouseltime", "Horari", new Vector3(0, -0.37f, -0.01f), 0.45f, LineColour);
+        return (sign, clock, deviation);
     }
 
     private static SpriteRenderer Sprite(GameObject parent, string name, Sprite sprite, Vector3 at, bool flip, bool glows)

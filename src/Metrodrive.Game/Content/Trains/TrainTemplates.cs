@@ -220,7 +220,7 @@ public static class TrainTemplates
         {
             var ahead = series.cars[i];
             var behind = series.cars[i + 1];
-            var height = BodyClearance + 0.4f;
+            var height = (BodyCentreHeight(ahead) + BodyCentreHeight(behind)) / 2;
             var next = cars[i + 1].GetComponent<RigidBody>();
             cars[i].AddComponent<HingeJoint>(h =>
             {

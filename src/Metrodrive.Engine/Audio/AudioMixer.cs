@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Metrodrive.Engine.Loop;
 
 namespace Metrodrive.Engine.Audio;
@@ -135,16 +138,38 @@ public sealed class AudioMixer
             right.AsSpan(0, frames).Clear();
             MixSources(frames, listener, newFrame);
             MixOneShots(frames, listener);
-            for (var i = 0; i < frames; i++)
-            {
-                output[2 * i] = left[i];
-                output[2 * i + 1] = right[i];
-            }
+            Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), output);
             SoftClip.Apply(output);
         }
         ring.Write(output);
         if (capture.Active) capture.Append(output);
         FramesMixed += frames;
+    }
+
+    // Eight frames a step where the processor can: unpacking pairs the ears, swapping halves puts the frames in order.
+    private static void Interleave(ReadOnlySpan<float> leftEar, ReadOnlySpan<float> rightEar, Span<float> output)
+    {
+        var i = 0;
+        if (Avx.IsSupported)
+        {
+            ref var l = ref MemoryMarshal.GetReference(leftEar);
+            ref var r = ref MemoryMarshal.GetReference(rightEar);
+            ref var o = ref MemoryMarshal.GetReference(output);
+            for (; i + 8 <= leftEar.Length; i += 8)
+            {
+                var a = Vector256.LoadUnsafe(ref l, (nuint)i);
+                var b = Vector256.LoadUnsafe(ref r, (nuint)i);
+                var low = Avx.UnpackLow(a, b);
+                var high = Avx.UnpackHigh(a, b);
+                Avx.Permute2x128(low, high, 0x20).StoreUnsafe(ref o, (nuint)(2 * i));
+                Avx.Permute2x128(low, high, 0x31).StoreUnsafe(ref o, (nuint)(2 * i + 8));
+            }
+        }
+        for (; i < leftEar.Length; i++)
+        {
+            output[2 * i] = leftEar[i];
+            output[2 * i + 1] = rightEar[i];
+        }
     }
 
     private void MixSources(int frames, Vector3? listener, bool newFrame)

@@ -115,17 +115,53 @@ internal static class ClipResampler
         fixed (float* outLeft = &left[offset])
         fixed (float* outRight = &right[offset])
         {
-            for (var j = 0; j < wide; j += 8)
+            if (advance == 1L << 32)
             {
-                // Frames 0, 1, 4, 5 in the lower half, 2, 3, 6, 7 in the upper: each half gathers
-                // four neighbour pairs, and unpacking the pairs puts the frames back in order.
-                var whole = Avx.Shuffle(Avx2.ShiftRightLogical(low, 32).AsSingle(), Avx2.ShiftRightLogical(high, 32).AsSingle(), 0b10_00_10_00).AsInt32();
+                // At the clip's own pitch the fraction never changes and neighbours are side by
+                // side: plain loads instead of gathers, the same sums.
+                var whole = (int)(at >> 32);
+                var fraction = Avx.ConvertToVector256Single(Vector256.Create((int)((at >> 8) & 0xFFFFFF))) * scale;
+                for (var j = 0; j < wide; j += 8)
+                {
+                    var a = Avx.LoadVector256(samples + whole + j);
+                    var b = Avx.LoadVector256(samples + whole + j + 1);
+                    var sample = Fma.MultiplyAdd(b - a, fraction, a);
+                    Avx.Store(outLeft + j, Fma.MultiplyAdd(sample, gainsLeft, Avx.LoadVector256(outLeft + j)));
+                    Avx.Store(outRight + j, Fma.MultiplyAdd(sample, gainsRight, Avx.LoadVector256(outRight + j)));
+                    gainsLeft += strideLeft;
+                    gainsRight += strideRight;
+                }
+                return wide;
+            }
+            // Up to twice the clip's pitch, eight frames read within sixteen samples: two windows
+            // of plain loads and a permute pick the neighbours, where gathers would fetch them.
+            var windowed = advance <= 2L << 32;
+            var room = data.Length - baseIndex - 17;
+            var start = at;
+            for (var j = 0; j < wide; j += 8, start += 8 * advance)
+            {
                 var fraction = Avx.ConvertToVector256Single(Pack(
                     Avx2.And(Avx2.ShiftRightLogical(low, 8), mask), Avx2.And(Avx2.ShiftRightLogical(high, 8), mask))) * scale;
-                var first = Avx2.GatherVector256((double*)samples, whole.GetLower(), 4).AsSingle();
-                var second = Avx2.GatherVector256((double*)samples, whole.GetUpper(), 4).AsSingle();
-                var a = Avx.Shuffle(first, second, 0b10_00_10_00);
-                var b = Avx.Shuffle(first, second, 0b11_01_11_01);
+                Vector256<float> a, b;
+                var w0 = (int)(start >> 32);
+                if (windowed && w0 <= room)
+                {
+                    var index = Pack(Avx2.ShiftRightLogical(low, 32), Avx2.ShiftRightLogical(high, 32)) - Vector256.Create(w0);
+                    var upper = Avx2.CompareGreaterThan(index, Vector256.Create(7)).AsSingle();
+                    var window = samples + w0;
+                    a = Avx.BlendVariable(Avx2.PermuteVar8x32(Avx.LoadVector256(window), index), Avx2.PermuteVar8x32(Avx.LoadVector256(window + 8), index), upper);
+                    b = Avx.BlendVariable(Avx2.PermuteVar8x32(Avx.LoadVector256(window + 1), index), Avx2.PermuteVar8x32(Avx.LoadVector256(window + 9), index), upper);
+                }
+                else
+                {
+                    // Frames 0, 1, 4, 5 in the lower half, 2, 3, 6, 7 in the upper: each half gathers
+                    // four neighbour pairs, and unpacking the pairs puts the frames back in order.
+                    var whole = Avx.Shuffle(Avx2.ShiftRightLogical(low, 32).AsSingle(), Avx2.ShiftRightLogical(high, 32).AsSingle(), 0b10_00_10_00).AsInt32();
+                    var first = Avx2.GatherVector256((double*)samples, whole.GetLower(), 4).AsSingle();
+                    var second = Avx2.GatherVector256((double*)samples, whole.GetUpper(), 4).AsSingle();
+                    a = Avx.Shuffle(first, second, 0b10_00_10_00);
+                    b = Avx.Shuffle(first, second, 0b11_01_11_01);
+                }
                 var sample = Fma.MultiplyAdd(b - a, fraction, a);
                 Avx.Store(outLeft + j, Fma.MultiplyAdd(sample, gainsLeft, Avx.LoadVector256(outLeft + j)));
                 Avx.Store(outRight + j, Fma.MultiplyAdd(sample, gainsRight, Avx.LoadVector256(outRight + j)));

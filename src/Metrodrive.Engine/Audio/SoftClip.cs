@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Metrodrive.Engine.Audio;
@@ -17,13 +18,14 @@ internal static class SoftClip
         if (Vector256.IsHardwareAccelerated)
         {
             var knee = Vector256.Create(Knee);
+            ref var first = ref MemoryMarshal.GetReference(samples);
             for (; i + Vector256<float>.Count <= samples.Length; i += Vector256<float>.Count)
             {
-                var x = Vector256.Create<float>(samples.Slice(i, Vector256<float>.Count));
+                var x = Vector256.LoadUnsafe(ref first, (nuint)i);
                 var magnitude = Vector256.Abs(x);
                 var loud = Vector256.GreaterThan(magnitude, knee);
                 if (loud == Vector256<float>.Zero) continue;
-                Vector256.ConditionalSelect(loud, Bend(x, magnitude), x).CopyTo(samples.Slice(i, Vector256<float>.Count));
+                Vector256.ConditionalSelect(loud, Bend(x, magnitude), x).StoreUnsafe(ref first, (nuint)i);
             }
         }
         for (; i < samples.Length; i++)

@@ -9,6 +9,7 @@ namespace Metrodrive.Engine.Core;
 public abstract class Component : EngineObject
 {
     internal bool started;
+    // The frame the component was made in; World.ParkedFrame while it waits under an inactive object.
     internal long createdFrame;
     internal int order;
 

@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public void SetActive(bool active) => activeSelf = active;
+    public void SetActive(bool active) => SetActiveRaw(active);
 
     /// <summary>Creates a child object in the same world (or template).</summary>
     public GameObject CreateChild(string name)
@@ -156,6 +156,7 @@ public sealed class GameObject : EngineObject
         var worldRot = Transform.Rotation;
         Parent?.children.Remove(this);
         Parent = null;
+        World?.HierarchyChanged();
         if (parent is not null) AttachTo(parent);
         if (keepWorldPosition)
         {
@@ -167,6 +168,7 @@ public sealed class GameObject : EngineObject
     private void AttachTo(GameObject parent)
     {
         Parent = parent;
+        World?.HierarchyChanged();
         if (parent.children == NoChildren) parent.children = [];
         parent.children.Add(this);
     }
@@ -193,7 +195,12 @@ public sealed class GameObject : EngineObject
 
     internal static GameObject NewLive(string name, World world) => new(name, world);
 
-    internal void SetActiveRaw(bool value) => activeSelf = value;
+    internal void SetActiveRaw(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        World?.HierarchyChanged();
+    }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
 

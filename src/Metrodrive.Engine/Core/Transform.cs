@@ -14,12 +14,18 @@ public sealed class Transform
 
     // The world matrix is kept until this pose, the parent or the parent's world matrix changes.
     // Checking that still walks the parents, but multiplies no matrices.
-    private int version;
-    private int worldVersion = -1;
+    private bool worldStale = true;
     private Transform? worldParent;
     private int worldParentStamp;
     private int worldStamp;
     private Matrix4x4 world;
+
+    // World rotation and Euler angles are worked out again only when a rotation on the way up
+    // changed (physics reads and writes every body's pose at every step). Keys come from one
+    // counter, so no two rotations ever share one. The cache is made on first use: most objects
+    // never have their world rotation asked, and until then nobody holds a key of theirs.
+    private static long rotationKeys;
+    private PoseCache? cache;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -33,7 +39,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            version++;
+            worldStale = true;
         }
     }
 
@@ -45,7 +51,8 @@ public sealed class Transform
         {
             localEuler = value;
             localRotation = FromEuler(value);
-            version++;
+            worldStale = true;
+            RotationChanged();
         }
     }
 
@@ -56,7 +63,8 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             localEuler = ToEuler(localRotation);
-            version++;
+            worldStale = true;
+            RotationChanged();
         }
     }
 
@@ -66,7 +74,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            version++;
+            worldStale = true;
         }
     }
 
@@ -76,8 +84,8 @@ public sealed class Transform
         get => Parent is { } p ? Vector3.Transform(localPosition, p.LocalToWorld) : localPosition;
         set
         {
-            if (Parent is { } p && Matrix4x4.Invert(p.LocalToWorld, out var inverse))
-                LocalPosition = Vector3.Transform(value, inverse);
+            if (Parent is { } p && p.TryWorldToLocal(out var toLocal))
+                LocalPosition = Vector3.Transform(value, toLocal);
             else
                 LocalPosition = value;
         }
@@ -85,14 +93,39 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        get
+        {
+            if (Parent is not { } p) return localRotation;
+            var parentRotation = p.Rotation;
+            var c = Cache;
+            if (c.RotationOf != c.LocalKey || c.RotationParent != p || c.RotationParentKey != p.WorldRotationKey)
+            {
+                c.Rotation = Quaternion.Normalize(parentRotation * localRotation);
+                c.RotationOf = c.LocalKey;
+                c.RotationParent = p;
+                c.RotationParentKey = p.WorldRotationKey;
+                c.RotationKey = NextRotationKey();
+            }
+            return c.Rotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     /// <summary>World Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
-        get => Parent is null ? Wrap(localEuler) : Wrap(ToEuler(Rotation));
+        get
+        {
+            if (Parent is null) return Wrap(localEuler);
+            var rotation = Rotation;
+            var c = cache!;
+            if (c.EulerOf != c.RotationKey)
+            {
+                c.Euler = Wrap(ToEuler(rotation));
+                c.EulerOf = c.RotationKey;
+            }
+            return c.Euler;
+        }
         set => Rotation = FromEuler(value);
     }
 
@@ -120,10 +153,35 @@ public sealed class Transform
         EulerAngles = new Vector3(e.X, e.Y, degrees);
     }
 
+    // Stands for the world rotation last worked out: the local one's key at the root.
+    private long WorldRotationKey => GameObject.Parent is null ? Cache.LocalKey : cache!.RotationKey;
+
+    private PoseCache Cache => cache ??= new PoseCache { LocalKey = NextRotationKey() };
+
+    private void RotationChanged()
+    {
+        if (cache is not null) cache.LocalKey = NextRotationKey();
+    }
+
+    private static long NextRotationKey() => Interlocked.Increment(ref rotationKeys);
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world;
+        TryWorldToLocal(out var inv) ? Vector3.Transform(world, inv) : world;
+
+    private bool TryWorldToLocal(out Matrix4x4 toLocal)
+    {
+        Refresh();
+        var c = Cache;
+        if (c.InverseStamp != worldStamp)
+        {
+            c.InverseValid = Matrix4x4.Invert(world, out c.Inverse);
+            c.InverseStamp = worldStamp;
+        }
+        toLocal = c.Inverse;
+        return c.InverseValid;
+    }
 
     internal void CopyFrom(Transform other)
     {
@@ -131,7 +189,8 @@ public sealed class Transform
         localEuler = other.localEuler;
         localRotation = other.localRotation;
         localScale = other.localScale;
-        version++;
+        worldStale = true;
+        RotationChanged();
     }
 
     private void Refresh()
@@ -139,9 +198,9 @@ public sealed class Transform
         var parent = Parent;
         parent?.Refresh();
         var parentStamp = parent?.worldStamp ?? 0;
-        if (worldVersion == version && worldParent == parent && worldParentStamp == parentStamp) return;
+        if (!worldStale && worldParent == parent && worldParentStamp == parentStamp) return;
         world = parent is null ? LocalMatrix : LocalMatrix * parent.world;
-        worldVersion = version;
+        worldStale = false;
         worldParent = parent;
         worldParentStamp = parentStamp;
         worldStamp++;
@@ -184,5 +243,22 @@ public sealed class Transform
         a %= 360f;
         if (a < 0) a += 360f;
         return a >= 359.9995f ? 0f : a;
+    }
+
+    // The world rotation and angles, kept until a rotation on the way up changes, and the inverse
+    // world matrix, kept for one world-matrix stamp.
+    private sealed class PoseCache
+    {
+        public long LocalKey;
+        public long RotationOf = -1;
+        public Transform? RotationParent;
+        public long RotationParentKey;
+        public Quaternion Rotation;
+        public long RotationKey;
+        public long EulerOf = -1;
+        public Vector3 Euler;
+        public int InverseStamp = -1;
+        public bool InverseValid;
+        public Matrix4x4 Inverse;
     }
 }

@@ -36,11 +36,20 @@ public sealed class World
 
     private readonly List<GameObject> objects = [];
     private readonly List<Component> unstarted = [];
+    // Unstarted components found under an inactive object, in creation order: looked at again
+    // only once an object was switched or moved, so a frame does not walk them all.
+    private readonly List<Component> parked = [];
+    private readonly List<Component> merging = [];
+    private long parkedSeen;
+
+    // Marks a parked component without a field of its own (every component copy would carry it).
+    internal const long ParkedFrame = long.MinValue;
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
+    private long hierarchyVersion;
     private bool anyDestroyed;
     private bool stepping;
 
@@ -244,18 +253,65 @@ public sealed class World
 
     private void RunStarts()
     {
-        var count = unstarted.Count;
+        if (parked.Count > 0 && parkedSeen != hierarchyVersion) Unpark(null);
+        var seen = hierarchyVersion;
         var removed = false;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < unstarted.Count; i++)
         {
             var c = unstarted[i];
             if (c.IsDestroyed) { removed = true; continue; }
-            if (c.createdFrame >= Frame || !c.IsActiveAndEnabled) continue;
+            // Components made by these starts have this frame's number and wait for the next.
+            if (c.started || c.createdFrame == ParkedFrame || c.createdFrame >= Frame || !c.enabled) continue;
+            if (!c.GameObject.ActiveInHierarchy)
+            {
+                Park(c);
+                removed = true;
+                continue;
+            }
             c.started = true;
             removed = true;
             Invoke(c, "Start", static x => x.Start());
+            // A start that switched an object on may have woken a parked component further on.
+            if (hierarchyVersion == seen) continue;
+            seen = hierarchyVersion;
+            if (parked.Count > 0) i = Unpark(c);
         }
-        if (removed) unstarted.RemoveAll(static c => c.started || c.IsDestroyed);
+        parkedSeen = seen;
+        if (removed) unstarted.RemoveAll(static c => c.started || c.createdFrame == ParkedFrame || c.IsDestroyed);
+    }
+
+    private void Park(Component c)
+    {
+        c.createdFrame = ParkedFrame;
+        var at = parked.BinarySearch(c, CreationOrder.Instance);
+        parked.Insert(at < 0 ? ~at : at, c);
+    }
+
+    // Puts the parked components back among the others in creation order; returns where
+    // <paramref name="current"/> now stands.
+    private int Unpark(Component? current)
+    {
+        merging.Clear();
+        var p = 0;
+        foreach (var c in unstarted)
+        {
+            if (c.createdFrame == ParkedFrame) continue;
+            while (p < parked.Count && parked[p].order < c.order) merging.Add(Unparked(parked[p++]));
+            merging.Add(c);
+        }
+        while (p < parked.Count) merging.Add(Unparked(parked[p++]));
+        parked.Clear();
+        unstarted.Clear();
+        unstarted.AddRange(merging);
+        merging.Clear();
+        return current is null ? -1 : unstarted.IndexOf(current);
+    }
+
+    // Any earlier frame will do: a parked component was made before the frame it was parked in.
+    private static Component Unparked(Component c)
+    {
+        c.createdFrame = -1;
+        return c;
     }
 
     private void RunFixedSteps()
@@ -323,6 +379,7 @@ public sealed class World
         updaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         unstarted.RemoveAll(static c => c.IsDestroyed);
+        parked.RemoveAll(static c => c.IsDestroyed);
         foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -353,6 +410,9 @@ public sealed class World
         ApplyDestruction();
     }
 
+    /// <summary>An object was switched on or off or moved to another parent.</summary>
+    internal void HierarchyChanged() => hierarchyVersion++;
+
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 
     internal void RegisterObject(GameObject o)
@@ -381,6 +441,14 @@ public sealed class World
         var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(Component);
     });
+}
+
+/// <summary>Components in the order they were made.</summary>
+internal sealed class CreationOrder : IComparer<Component>
+{
+    public static readonly CreationOrder Instance = new();
+
+    public int Compare(Component? x, Component? y) => (x?.order ?? -1).CompareTo(y?.order ?? -1);
 }
 
 /// <summary>Engine components that need to hook into their world as soon as they join it.</summary>

@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
         // a fraction of a wheel per step (25 m/s is 0.4 m at 60 Hz): discrete contacts suffice.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Aether = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0, Gravity));
+        ContactReserve.Fill(Aether);
     }
 
     internal AetherWorld Aether { get; }

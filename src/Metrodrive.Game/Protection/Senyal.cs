@@ -25,9 +25,10 @@ public sealed class Senyal : Component
 
     public void green() => Light(0);
 
+    // Each lamp straight to its state: the one lit is never switched off and on again.
     private void Light(int lamp)
     {
-        deac();
-        if (lamp < Estats.Count && Estats[lamp].Exists()) Estats[lamp].SetActive(true);
+        for (var i = 0; i < Estats.Count; i++)
+            if (Estats[i].Exists()) Estats[i].SetActive(i == lamp);
     }
 }

@@ -31,6 +31,48 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Components_under_inactive_objects_start_once_switched_on_and_in_the_order_they_were_made()
+    {
+        var world = new World();
+        var journal = new Journal();
+        // Made in this order: a waits under a switched-off object, the switcher turns on what b
+        // (made after it) and a stand under, c waits under an object an update switches on later.
+        var hiddenA = world.Create("hidden a");
+        hiddenA.SetActive(false);
+        var a = hiddenA.AddComponent<Script>();
+        a.start = () => journal.Add(world, "a start");
+        var hiddenB = world.Create("hidden b");
+        hiddenB.SetActive(false);
+        var switcher = world.Create("switcher");
+        switcher.SetActive(false);
+        var turnOn = switcher.AddComponent<Script>();
+        turnOn.start = () =>
+        {
+            journal.Add(world, "switcher start");
+            hiddenA.SetActive(true);
+            hiddenB.SetActive(true);
+        };
+        var b = hiddenB.AddComponent<Script>();
+        b.start = () => journal.Add(world, "b start");
+        var hiddenC = world.Create("hidden c");
+        hiddenC.SetActive(false);
+        var c = hiddenC.AddComponent<Script>();
+        c.start = () => journal.Add(world, "c start");
+        var driver = world.Create("driver").AddComponent<Script>();
+        driver.update = () =>
+        {
+            if (world.Frame == 2) switcher.SetActive(true);
+            if (world.Frame == 4) hiddenC.SetActive(true);
+        };
+
+        for (var i = 0; i < 7; i++) world.Step(Frame);
+
+        // The switcher starts at frame 3; b comes after it in creation order and starts in the same
+        // pass, a came before it and waits for the next frame, as it would had it been looked at.
+        Assert.Equal(["3:switcher start", "3:b start", "4:a start", "5:c start"], journal.Entries);
+    }
+
+    [Fact]
     public void Destruction_waits_for_the_end_of_the_frame_and_then_reads_as_missing()
     {
         var world = new World();

@@ -234,6 +234,37 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void More_shapes_touching_than_ever_before_take_their_contacts_from_the_reserve()
+    {
+        // Balls held over the ground, let down onto it a group at a time: every round brings more
+        // pairs than the world has ever had, as when three trains first meet on a line.
+        const int groups = 5, perGroup = 60;
+        var world = new World();
+        Ground(world);
+        var balls = new List<RigidBody>();
+        for (var i = 0; i < groups * perGroup; i++)
+        {
+            var ball = world.Create("ball");
+            ball.Transform.Position = new Vector3(-45 + i * 0.3f, 30 + i % 2, 0);
+            ball.AddComponent<CircleCollider>(c => c.radius = 0.1f);
+            balls.Add(ball.AddComponent<RigidBody>(b => b.gravityScale = 0));
+        }
+        Run(world, 2);
+        var group = 0;
+
+        var allocated = AllocationMeter.Steady(() =>
+        {
+            for (var i = group * perGroup; i < (group + 1) * perGroup; i++)
+                balls[i].Transform.Position = new Vector3(balls[i].Transform.Position.X, 0.11f, 0);
+            group++;
+            Run(world, 1);
+        }, rounds: groups);
+
+        Assert.True(world.Physics.Aether.ContactCount >= balls.Count, $"{world.Physics.Aether.ContactCount} contacts");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_cart_left_alone_comes_to_rest_and_sleeps()
     {
         var world = new World();

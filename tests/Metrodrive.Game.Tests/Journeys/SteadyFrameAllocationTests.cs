@@ -1,4 +1,6 @@
+using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Tests;
+using Metrodrive.Game.Level;
 
 namespace Metrodrive.Game.Tests.Journeys;
 
@@ -18,8 +20,6 @@ public class SteadyFrameAllocationTests
     {
         var drive = new LineDrive(level, code, station: 3);
         drive.WaitForTrain();
-        // The player's train alone: with the AI trains on the rails too, the physics library makes a
-        // contact record now and then (264 B every half second or so), which the shared-line bench reports.
         drive.AloneOnTheLine();
         drive.PowerUp();
         drive.SelectAtp();
@@ -31,6 +31,31 @@ public class SteadyFrameAllocationTests
         });
 
         Assert.True(drive.Speed > 30, drive.State());
+        Assert.Equal(0, bytes);
+    }
+
+    [Theory]
+    [InlineData("JOC")]
+    [InlineData("JOC1")]
+    public void A_frame_with_the_oncoming_train_and_the_train_ahead_on_the_rails_allocates_nothing(string level)
+    {
+        var drive = new LineDrive(level, 1, station: 3);
+        var spawner = drive.Train.GetComponentInChildren<AISPAWN>(includeInactive: true)!;
+        drive.PowerUp();
+        drive.SelectAtp();
+        drive.Host.RunUntil(() =>
+        {
+            Hold(drive);
+            return drive.Speed > 35 && spawner.Aitren.Exists() && spawner.Aitren2.Exists();
+        }, 90, "the train at speed with both AI trains on the line", drive.State);
+
+        var bytes = AllocationMeter.Steady(() =>
+        {
+            for (var i = 0; i < 30; i++) Hold(drive);
+        });
+
+        Assert.True(spawner.Aitren.Exists() && spawner.Aitren2.Exists(), drive.State());
+        Assert.True(drive.Speed > 20, drive.State());
         Assert.Equal(0, bytes);
     }
 

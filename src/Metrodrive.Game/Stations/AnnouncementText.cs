@@ -1,24 +1,23 @@
 namespace Metrodrive.Game.Stations;
 
-/// <summary>What an announcement says in each of the game's languages, and the voice that says it.</summary>
+/// <summary>
+/// What an announcement says: the phrase of the player's language (from the text files, under
+/// <see cref="PhraseKey"/>) and the station's name, and the voice of each game language.
+/// </summary>
 public static class AnnouncementText
 {
-    private static readonly Dictionary<string, (string Voice, string Phrase)> Languages = new(StringComparer.Ordinal)
+    /// <summary>The key of the words said before the station's name.</summary>
+    public const string PhraseKey = "announce.next";
+
+    private static readonly Dictionary<string, string> Voices = new(StringComparer.Ordinal)
     {
-        ["CA"] = ("ca", "Propera estació"),
-        ["CAS"] = ("es", "Próxima estación"),
-        ["EN"] = ("en", "Next station"),
-        ["RU"] = ("ru", "Следующая станция"),
-        ["AL"] = ("de", "Nächste Station"),
-        ["FR"] = ("fr", "Prochaine station"),
-        ["EK"] = ("eu", "Hurrengo geltokia"),
-        ["GL"] = ("pt", "Seguinte estación"),
+        ["CA"] = "ca", ["CAS"] = "es", ["EN"] = "en", ["RU"] = "ru", ["AL"] = "de", ["FR"] = "fr", ["EK"] = "eu", ["GL"] = "pt",
     };
 
-    /// <summary>The language tag the synthesiser speaks for a game language; an unknown code speaks English.</summary>
-    public static string Voice(string language) => Languages.TryGetValue(language, out var l) ? l.Voice : "en";
+    /// <summary>The language tag the synthesiser speaks for a game language; an unknown code speaks Catalan, as the texts do.</summary>
+    public static string Voice(string language) => Voices.TryGetValue(language, out var voice) ? voice : "ca";
 
-    /// <summary>The text announced for a station in a language; an unknown code speaks English.</summary>
-    public static string Text(string language, string station) =>
-        $"{(Languages.TryGetValue(language, out var l) ? l.Phrase : Languages["EN"].Phrase)}: {station}.";
+    /// <summary>The text announced for a station: the phrase and the name, or the name alone when there is no phrase.</summary>
+    public static string Text(string? phrase, string station) =>
+        string.IsNullOrEmpty(phrase) ? $"{station}." : $"{phrase}: {station}.";
 }

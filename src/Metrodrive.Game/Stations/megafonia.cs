@@ -1,5 +1,6 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.UI;
+using Metrodrive.Game.Menu;
 using Metrodrive.Game.Sound;
 using Metrodrive.Game.Train;
 
@@ -44,6 +45,9 @@ public sealed class megafonia : Component
 
     /// <summary>Level data: station names by station index, spoken and shown as captions.</summary>
     public List<string> noms = [];
+
+    /// <summary>The words said before each name, in the player's language; set by the level start-up.</summary>
+    public PhraseBook? book;
 
     /// <summary>The cab's caption label, set by the level start-up.</summary>
     [Required] public Text? caption;
@@ -104,12 +108,13 @@ public sealed class megafonia : Component
     private void RequestSpeech()
     {
         var language = World.Prefs.GetString("idiomes", "CA");
+        var phrase = book is not null && book.Knows(AnnouncementText.PhraseKey) ? book.Say(AnnouncementText.PhraseKey) : null;
         for (var i = 0; i < MEGAFONIES.Count && i < noms.Count; i++)
         {
             if (noms[i].Length == 0) continue;
             var record = MEGAFONIES[i];
             var voice = AnnouncementText.Voice(language);
-            var text = AnnouncementText.Text(language, noms[i]);
+            var text = AnnouncementText.Text(phrase, noms[i]);
             World.Assets.LoadSpeech(voice, text, spoken =>
             {
                 if (IsDestroyed || spoken is null) return;

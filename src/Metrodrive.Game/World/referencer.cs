@@ -261,7 +261,11 @@ public sealed class referencer : Component
             if (carrier?.doors?.GetComponent<Portes>() is { } doors7000) doors7000.SAC5 = sac7K;
         }
         WireHints(tren, gestor, carrier);
-        if (carrier?.C3 is { } so && so.GetComponent<megafonia>() is { } announcer) announcer.caption = announcementCaption;
+        if (carrier?.C3 is { } so && so.GetComponent<megafonia>() is { } announcer)
+        {
+            announcer.caption = announcementCaption;
+            announcer.book = phrases;
+        }
 
         if (retrovisor is not null && tren.GetComponent<mirror>() is { } rearView)
         {

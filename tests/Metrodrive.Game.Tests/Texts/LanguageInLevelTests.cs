@@ -1,8 +1,12 @@
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
+using Metrodrive.Engine.Audio;
+using Metrodrive.Engine.Speech;
 using Metrodrive.Engine.Hosting;
 using Metrodrive.Engine.UI;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Stations;
 using Metrodrive.Game.Tests.Menu;
 
 namespace Metrodrive.Game.Tests.Texts;
@@ -38,6 +42,38 @@ public class LanguageInLevelTests
         Assert.StartsWith(Say("AL", "stats.time") + "0h 0m ", pause.Ttemps!.text, StringComparison.Ordinal);
     }
 
+    private sealed class HeardSpeech : ISpeechSynthesiser
+    {
+        public ConcurrentQueue<(string Language, string Text)> Heard { get; } = new();
+
+        public AudioClip? Synthesise(string language, string text)
+        {
+            Heard.Enqueue((language, text));
+            return null;
+        }
+    }
+
+    [Theory]
+    [InlineData("RU", "ru")]
+    [InlineData("EK", "eu")]
+    [InlineData(null, "ca")]
+    public void The_announcements_say_the_phrase_of_the_players_language_before_each_name(string? code, string voice)
+    {
+        var speech = new HeardSpeech();
+        var host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = "JOC", Train = 1, Station = 3, Start = StartMode.Full }), new HostOptions { Speech = speech });
+        if (code is not null) host.World.Prefs.SetString(Traductor.LanguageKey, code);
+        host.RunUntil(() => host.Find("Tren") is not null, seconds: 3, "the train");
+        var names = host.Find("Tren")!.GetComponentInChildren<megafonia>()!.noms.Where(n => n.Length > 0).ToList();
+        // The voice works off the frame loop.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (speech.Heard.Count < names.Count && waited.Elapsed < TimeSpan.FromSeconds(30)) host.RunFrames(1);
+
+        var heard = speech.Heard.ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal), heard.Select(h => h.Text).Order(StringComparer.Ordinal).Select(t => t[(Say(code ?? "CA", "announce.next").Length + 2)..^1]));
+        Assert.All(heard, h => Assert.Equal(voice, h.Language));
+        Assert.All(heard, h => Assert.StartsWith(Say(code ?? "CA", "announce.next") + ": ", h.Text, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_carousel_walks_the_eight_languages_in_order_with_flag_name_and_control_texts_and_stops_at_both_ends()
     {
@@ -55,6 +91,7 @@ public class LanguageInLevelTests
             Assert.Equal(code, h.World.Prefs.GetString(Traductor.LanguageKey));
             Assert.Equal(Languages.ByIndex[index].Name, m.llengua0!.text);
             Assert.Equal(Languages.ByIndex[index].Name, m.llengua1!.text);
+            Assert.Same(m.idiomes[index].foto, m.flag!.sprite);
             Assert.Same(m.idiomes[index].foto, m.flag2!.sprite);
             Assert.Equal(Say(code, "menu.controls1"), m.control1!.text);
             Assert.Equal(Say(code, "menu.controls2"), m.control2!.text);

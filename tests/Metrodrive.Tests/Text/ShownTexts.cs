@@ -5,6 +5,8 @@ using Metrodrive.Engine.UI;
 using Metrodrive.Game;
 using Metrodrive.Game.Cab;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Stations;
+using Metrodrive.Game.Tutorial;
 using UiText = Metrodrive.Engine.UI.Text;
 
 namespace Metrodrive.Tests.Text;
@@ -28,13 +30,13 @@ internal sealed record ShownText(string Level, string Language, string Text, UiT
 }
 
 /// <summary>
-/// Every text of the menu and of the line levels in every language: the translators' lists with
+/// Every text of the menu, the line levels and the lessons in every language: the translators' lists with
 /// the numbers their statistics labels append at their widest, and the phrase books' texts in the
 /// labels their displays write them to, and the menu's control descriptions and language names.
 /// </summary>
 internal static class ShownTexts
 {
-    public static readonly string[] Levels = ["MENU", "JOC", "JOC1"];
+    public static readonly string[] Levels = ["MENU", "JOC", "JOC1", "TUTPEMA", "TOT2", "TOT3", "TOT4"];
 
     public static HeadlessHost Start(string level)
     {
@@ -43,6 +45,13 @@ internal static class ShownTexts
             var menu = new HeadlessHost(new MetrodriveGame());
             menu.RunFrames(2);
             return menu;
+        }
+        if (level.StartsWith('T'))
+        {
+            var lesson = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = level }));
+            lesson.RunUntil(() => lesson.Find("Tren") is not null && lesson.Find("Tutorial") is not null, seconds: 3, "the lesson");
+            lesson.RunFrames(2);
+            return lesson;
         }
         var host = new HeadlessHost(new MetrodriveGame(new LaunchSettings { Level = level, Train = 1, Station = 3, Start = StartMode.Full }));
         host.RunUntil(() => host.Find("Tren") is not null, seconds: 3, "the train");
@@ -60,6 +69,12 @@ internal static class ShownTexts
                     if (t.Texts[i] is { enabled: true, color.a: > 0 } label) yield return new ShownText(level, code, texts[i] + Widest(t, i), label);
             }
         }
+        if (host.Find("Tutorial")?.GetComponent<LessonScript>() is { } script)
+        {
+            foreach (var (code, texts) in Lists(script))
+                for (var i = 0; i < script.Texts.Count && i < texts.Count; i++)
+                    yield return new ShownText(level, code, texts[i], script.Texts[i]);
+        }
         foreach (var m in host.World.OfExactType(typeof(menu)).Cast<menu>())
         {
             foreach (var (i, (code, name)) in Languages.ByIndex.Index())
@@ -76,12 +91,20 @@ internal static class ShownTexts
             {
                 for (var i = 0; i < book.keys.Count && i < phrases.texts.Count; i++)
                 {
+                    // Said, not shown: the announcement's words go to the voice.
+                    if (book.keys[i] == AnnouncementText.PhraseKey) continue;
                     var label = LabelOf(host, book.keys[i]) ?? throw new InvalidOperationException($"no display shows the text '{book.keys[i]}'");
                     yield return new ShownText(level, phrases.code, phrases.texts[i].Replace("{0}", "100", StringComparison.Ordinal), label);
                 }
             }
         }
     }
+
+    private static IEnumerable<(string, List<string>)> Lists(LessonScript t) =>
+    [
+        ("CA", t.Catala), ("CAS", t.Catstella), ("EN", t.Angles), ("RU", t.Rus),
+        ("AL", t.Alemany), ("FR", t.Frances), ("EK", t.Euskera), ("GL", t.Galego),
+    ];
 
     private static IEnumerable<(string, List<string>)> Lists(Traductor t) =>
     [

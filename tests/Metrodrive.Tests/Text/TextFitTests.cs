@@ -60,6 +60,20 @@ public partial class TextFitTests
     }
 
     [Fact]
+    public void No_two_captions_of_the_desk_share_a_pixel_so_a_full_caption_never_runs_into_the_next()
+    {
+        var host = ShownTexts.Start("JOC");
+        var desk = host.Find("Pupitre")!;
+        var boxes = desk.SelfAndDescendants().Where(o => o.Name == "Caption" && o.ActiveInHierarchy)
+            .Select(o => (o.Parent!.Name, Rect: o.GetComponent<Metrodrive.Engine.UI.RectTransform>()!.ScreenRect(Screen))).ToList();
+        Assert.True(boxes.Count > 20);
+        foreach (var (a, i) in boxes.Select((b, i) => (b, i)))
+            foreach (var b in boxes.Skip(i + 1))
+                Assert.False(a.Rect.X < b.Rect.X + b.Rect.Width && b.Rect.X < a.Rect.X + a.Rect.Width && a.Rect.Y < b.Rect.Y + b.Rect.Height && b.Rect.Y < a.Rect.Y + a.Rect.Height,
+                    $"the captions of {a.Name} and {b.Name} overlap");
+    }
+
+    [Fact]
     public void The_measure_follows_the_fonts_own_advances()
     {
         var font = Font.Value;

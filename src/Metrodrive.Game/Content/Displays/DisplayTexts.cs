@@ -1,6 +1,7 @@
 using Metrodrive.Engine.Core;
 using Metrodrive.Game.Content.Texts;
 using Metrodrive.Game.Menu;
+using Metrodrive.Game.Stations;
 
 namespace Metrodrive.Game.Content.Displays;
 
@@ -18,7 +19,7 @@ internal static class DisplayTexts
     [
         "doorside.left", "doorside.right", "doorside.both",
         "atp.warning", "atp.warning.release", "atp.intervention", "atp.intervention.release",
-        "doors.chimefirst",
+        "doors.chimefirst", AnnouncementText.PhraseKey,
     ];
 
     private static readonly Lazy<Dictionary<string, IReadOnlyDictionary<string, string>>> Shipped = new(() => TextTables.LoadAll());

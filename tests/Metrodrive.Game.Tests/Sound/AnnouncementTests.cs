@@ -147,7 +147,7 @@ public sealed class AnnouncementTests
     {
         var scene = new Scene(new SlowVoice(0));
         scene.Step(AssetLoader.SpeechFrames + 1);
-        var (voice, text) = (AnnouncementText.Voice("EN"), AnnouncementText.Text("EN", Line[2].Name));
+        var (voice, text) = (AnnouncementText.Voice("EN"), AnnouncementText.Text(phrase: null, Line[2].Name));
         AudioClip? kept = null;
 
         scene.World.Assets.LoadSpeech(voice, text, clip => kept = clip);

@@ -29,6 +29,12 @@ public sealed class RigidBody : Component, IWorldAttached
 
     public bool fixedRotation;
 
+    /// <summary>
+    /// Off: the body keeps its colliders, joints and velocity but takes no part in the simulation:
+    /// it neither moves nor touches anything, and only moving its transform by code moves it.
+    /// </summary>
+    public bool simulated = true;
+
     [NotCopied] private PhysicsWorld? physics;
     [NotCopied] private PoseLink? link;
     [NotCopied] private Vector2 velocity;
@@ -113,6 +119,7 @@ public sealed class RigidBody : Component, IWorldAttached
             massDirty = true;
         }
         body.IgnoreGravity = gravityScale != 1f;
+        if (body.Enabled != simulated) body.Enabled = simulated;
     }
 
     /// <summary>Sets the mass and the loads of the coming step; loads added in frame steps are used up here.</summary>
@@ -122,7 +129,7 @@ public sealed class RigidBody : Component, IWorldAttached
         var turn = torque;
         force = Vector2.Zero;
         torque = 0;
-        if (link?.Body is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } body) return;
+        if (link?.Body is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic, Enabled: true } body) return;
         if (massDirty || mass != appliedMass) ApplyMass(body);
         if (gravityScale != 1f) load.Y += body.Mass * gravity * gravityScale;
         if (load != Vector2.Zero) body.ApplyForce(load.ToAether());

@@ -83,6 +83,9 @@ public sealed class RigidBody : Component, IWorldAttached
     /// <summary>Newtons at the centre of mass; everything added until the next physics step acts over that step.</summary>
     public void AddForce(Vector2 newtons) => force += newtons;
 
+    /// <summary>Newton metres added since the last physics step, to act over the next one.</summary>
+    public float PendingTorque => torque;
+
     internal Body? Handle => link?.Body;
 
     internal PoseLink? Link => link;

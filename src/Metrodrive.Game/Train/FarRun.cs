@@ -1,6 +1,7 @@
 using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
+using Metrodrive.Game.Sound;
 
 namespace Metrodrive.Game.Train;
 
@@ -15,14 +16,16 @@ public sealed class FarRun : Component
 {
     private const float Gravity = 9.81f;
 
-    // A wheel further than this from its rail top is not running on it: a train in the air stays in the physics world.
-    private const float OnRail = 0.1f;
+    // A train whose wheels are further than this from the rail top, metres, or move up or down
+    // faster, metres per second, is falling or bouncing: it stays in the physics world.
+    private const float OnRail = 2f;
+    private const float Steady = 0.3f;
 
-    /// <summary>Level data: nearer than this to a camera the train runs in the physics world, metres.</summary>
-    public float reach = 300;
+    /// <summary>Level data: nearer than this to a camera the train runs in the physics world, metres: as far as its sound carries.</summary>
+    public float reach = TrainSound.FarDistance;
 
     /// <summary>Level data: how much further it must be before it leaves the physics world again, metres.</summary>
-    public float margin = 60;
+    public float margin = 50;
 
     /// <summary>Level data: seconds in the physics world before it may leave it, so it has settled on its springs.</summary>
     public float settle = 2;
@@ -132,7 +135,10 @@ public sealed class FarRun : Component
             if (c.Body.bodyType == BodyType.Static) held = true;
             force -= c.Body.PendingTorque / c.Radius;
         }
+        var standing = speed == 0;
         speed = held ? 0 : speed + force / inertialMass * dt;
+        // A held train standing still has nothing to move.
+        if (standing && speed == 0) return;
         var along = speed * dt;
         foreach (var c in carried)
             if (c.Radius > 0) c.Roll(this, along);
@@ -178,7 +184,7 @@ public sealed class FarRun : Component
         {
             if (c.Radius <= 0) continue;
             var p = c.Body.Transform.Position;
-            if (MathF.Abs(p.Y - c.Radius - RailTop(p.X)) > OnRail) return false;
+            if (MathF.Abs(p.Y - c.Radius - RailTop(p.X)) > OnRail || MathF.Abs(c.Body.Velocity.Y) > Steady) return false;
         }
         return true;
     }
@@ -265,7 +271,8 @@ public sealed class FarRun : Component
             var p = Body.Transform.Position;
             if (Radius > 0)
             {
-                height = p.Y - run.RailTop(p.X);
+                // A wheel held off its rail (a train set down level on a gradient hangs on its brakes) is put on it.
+                height = MathF.Min(p.Y - run.RailTop(p.X), Radius);
                 return;
             }
             var (mid, angle) = Chord();

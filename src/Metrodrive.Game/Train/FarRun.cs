@@ -1,7 +1,6 @@
 using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Physics;
-using Metrodrive.Game.Sound;
 
 namespace Metrodrive.Game.Train;
 
@@ -21,11 +20,15 @@ public sealed class FarRun : Component
     private const float OnRail = 2f;
     private const float Steady = 0.3f;
 
-    /// <summary>Level data: nearer than this to a camera the train runs in the physics world, metres: as far as its sound carries.</summary>
-    public float reach = TrainSound.FarDistance;
+    /// <summary>
+    /// Level data: nearer than this to a camera the train runs in the physics world, metres. No
+    /// camera shows more than some 45 m of the line either side of it, and a train coming back
+    /// settles on its springs within a second, long before it runs the rest of the way.
+    /// </summary>
+    public float reach = 120;
 
     /// <summary>Level data: how much further it must be before it leaves the physics world again, metres.</summary>
-    public float margin = 50;
+    public float margin = 40;
 
     /// <summary>Level data: seconds in the physics world before it may leave it, so it has settled on its springs.</summary>
     public float settle = 2;
@@ -38,6 +41,7 @@ public sealed class FarRun : Component
 
     [NotCopied] private List<RigidBody>? bodies;
     [NotCopied] private List<Carried>? carried;
+    [NotCopied] private List<Carried>? cars;
     [NotCopied] private List<Vector2>? rail;
     [NotCopied] private float railFrom;
     [NotCopied] private float railTo;
@@ -45,6 +49,8 @@ public sealed class FarRun : Component
     [NotCopied] private float railShiftY;
     [NotCopied] private float inertialMass;
     [NotCopied] private float speed;
+    [NotCopied] private float rearReach;
+    [NotCopied] private float frontReach;
 
     /// <summary>The train runs outside the physics world now.</summary>
     public bool Far { get; private set; }
@@ -56,6 +62,7 @@ public sealed class FarRun : Component
     {
         bodies = [.. GetComponentsInChildren<RigidBody>(includeInactive: true)];
         carried = [];
+        cars = [];
         ushort rails = 0;
         foreach (var body in bodies)
         {
@@ -64,17 +71,33 @@ public sealed class FarRun : Component
             if (body.GetComponent<CircleCollider>() is { } wheel)
             {
                 rails |= wheel.mask;
-                carried.Add(new Carried(body, wheel.radius * MathF.Abs(body.Transform.LossyScale.X), null, null));
+                carried.Add(new Carried(body, wheel.radius * MathF.Abs(body.Transform.LossyScale.X), null, null, 0));
             }
             else if (joints.Count >= 2)
-                carried.Add(new Carried(body, 0, joints[0].connectedBody, joints[^1].connectedBody));
+            {
+                // The car's share of the weight: its body, what hangs on it and its wheels.
+                var mass = body.GameObject.GetComponentsInChildren<RigidBody>(includeInactive: true).Sum(b => b.mass)
+                    + joints.Sum(j => j.connectedBody?.mass ?? 0);
+                var car = new Carried(body, 0, joints[0].connectedBody, joints[^1].connectedBody, mass);
+                carried.Add(car);
+                cars.Add(car);
+            }
+        }
+        if (cars.Count == 0) return;
+        // The train's length either side of its first car, which the cars keep while it runs.
+        var anchor = cars[0].Body.Transform.Position.X;
+        foreach (var c in carried)
+        {
+            var x = c.Body.Transform.Position.X - anchor;
+            rearReach = MathF.Min(rearReach, x);
+            frontReach = MathF.Max(frontReach, x);
         }
         FindRail(rails);
     }
 
     public override void FixedUpdate()
     {
-        if (bodies is null || carried is null) return;
+        if (bodies is null || carried is null || cars is null || cars.Count == 0) return;
         var dt = World.Time.FixedDeltaTime;
         if (!Far)
         {
@@ -109,26 +132,36 @@ public sealed class FarRun : Component
             c.Capture(this);
         }
         inertialMass = mass;
-        speed = AlongRail(carried[0].Body);
+        speed = AlongRail(cars![0].Body);
     }
 
+    // Every body back on its rail as it was when it left, at the train's speed, wheels turning with it.
     private void Return()
     {
         Far = false;
         simulatedFor = 0;
-        foreach (var body in bodies!) body.simulated = true;
+        foreach (var c in carried!)
+            if (c.Radius > 0) c.Roll(this, 0);
+        foreach (var c in cars!) c.Follow();
+        foreach (var body in bodies!)
+        {
+            var angle = MathF.Atan(Slope(body.Transform.Position.X));
+            body.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+        }
+        foreach (var c in carried)
+            if (c.Radius > 0) c.Body.AngularVelocity = -speed / c.Radius * (180 / MathF.PI);
+        foreach (var body in bodies) body.simulated = true;
     }
 
-    // One physics step of the train on its rails: the force of the torque the wheels were given and of the gradient, then the move.
+    // One physics step of the train on its rails: the force of the torque its wheels were given and
+    // of the gradient under each car, then the move. The whole train moves with its root, as one,
+    // along the rail under its first car; each body is put back on its own rail when it returns.
     private void Advance(float dt)
     {
         var force = 0f;
         var held = false;
-        foreach (var body in bodies!)
-        {
-            var slope = Slope(body.Transform.Position.X);
-            force -= body.mass * Gravity * MathF.Sin(MathF.Atan(slope));
-        }
+        foreach (var c in cars!)
+            force -= c.Mass * Gravity * MathF.Sin(MathF.Atan(Slope(c.Body.Transform.Position.X)));
         foreach (var c in carried!)
         {
             if (c.Radius <= 0) continue;
@@ -139,18 +172,16 @@ public sealed class FarRun : Component
         speed = held ? 0 : speed + force / inertialMass * dt;
         // A held train standing still has nothing to move.
         if (standing && speed == 0) return;
-        var along = speed * dt;
-        foreach (var c in carried)
-            if (c.Radius > 0) c.Roll(this, along);
-        foreach (var c in carried)
-            if (c.Radius <= 0) c.Follow();
-        foreach (var body in bodies)
+        var first = cars[0].Body.Transform.Position.X;
+        var angle = MathF.Atan(Slope(first));
+        var dx = speed * dt * MathF.Cos(angle);
+        Transform.Position += new Vector3(dx, RailTop(first + dx) - RailTop(first), 0);
+        // What the frame steps read of the train's motion: the speed of each car.
+        foreach (var c in cars)
         {
-            var angle = MathF.Atan(Slope(body.Transform.Position.X));
-            body.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+            var tilt = MathF.Atan(Slope(c.Body.Transform.Position.X));
+            c.Body.Velocity = new Vector2(MathF.Cos(tilt), MathF.Sin(tilt)) * speed;
         }
-        foreach (var c in carried)
-            if (c.Radius > 0) c.Body.AngularVelocity = -speed / c.Radius * (180 / MathF.PI);
     }
 
     private float AlongRail(RigidBody body)
@@ -191,15 +222,8 @@ public sealed class FarRun : Component
 
     private (float From, float To) Extent()
     {
-        var from = float.MaxValue;
-        var to = float.MinValue;
-        foreach (var c in carried!)
-        {
-            var x = c.Body.Transform.Position.X;
-            from = MathF.Min(from, x);
-            to = MathF.Max(to, x);
-        }
-        return (from, to);
+        var x = cars![0].Body.Transform.Position.X;
+        return (x + rearReach, x + frontReach);
     }
 
     // The rails the wheels run on: the longest chain of the collision bits they touch.
@@ -255,11 +279,14 @@ public sealed class FarRun : Component
     }
 
     /// <summary>A body the train is carried by: a wheel on the rail, or a car body on its first and last wheels.</summary>
-    private sealed class Carried(RigidBody body, float radius, RigidBody? front, RigidBody? rear)
+    private sealed class Carried(RigidBody body, float radius, RigidBody? front, RigidBody? rear, float mass)
     {
         public RigidBody Body { get; } = body;
 
         public float Radius { get; } = radius;
+
+        /// <summary>A car's weight with its wheels and what it carries, kilograms.</summary>
+        public float Mass { get; } = mass;
 
         // A wheel: its centre over the rail top. A car: its centre over its wheels' midpoint, and its tilt against theirs.
         private float height;

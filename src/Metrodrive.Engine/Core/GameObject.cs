@@ -156,7 +156,7 @@ public sealed class GameObject : EngineObject
         var worldRot = Transform.Rotation;
         Parent?.children.Remove(this);
         Parent = null;
-        World?.HierarchyChanged();
+        World?.HierarchyChanged(this);
         if (parent is not null) AttachTo(parent);
         if (keepWorldPosition)
         {
@@ -168,7 +168,7 @@ public sealed class GameObject : EngineObject
     private void AttachTo(GameObject parent)
     {
         Parent = parent;
-        World?.HierarchyChanged();
+        World?.HierarchyChanged(this);
         if (parent.children == NoChildren) parent.children = [];
         parent.children.Add(this);
     }
@@ -199,7 +199,8 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        World?.HierarchyChanged();
+        // Switching off wakes nobody.
+        if (value) World?.HierarchyChanged(this);
     }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";

@@ -40,16 +40,21 @@ public sealed class World
     // only once an object was switched or moved, so a frame does not walk them all.
     private readonly List<Component> parked = [];
     private readonly List<Component> merging = [];
-    private long parkedSeen;
+    // Objects switched on or moved while components were parked: only under them can a parked
+    // component have woken, so a block of scenery switched on does not make every parked one be
+    // looked at again.
+    private readonly List<GameObject> woken = [];
+    private readonly List<GameObject> walk = [];
+    private readonly List<Component> rising = [];
 
     // Marks a parked component without a field of its own (every component copy would carry it).
     internal const long ParkedFrame = long.MinValue;
+    private const long RisingFrame = long.MinValue + 1;
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
     private readonly List<EngineObject> destroyQueue = [];
     private int nextOrder;
-    private long hierarchyVersion;
     private bool anyDestroyed;
     private bool stepping;
 
@@ -256,8 +261,7 @@ public sealed class World
 
     private void RunStarts()
     {
-        if (parked.Count > 0 && parkedSeen != hierarchyVersion) Unpark(null);
-        var seen = hierarchyVersion;
+        if (woken.Count > 0) Wake();
         var removed = false;
         for (var i = 0; i < unstarted.Count; i++)
         {
@@ -275,11 +279,8 @@ public sealed class World
             removed = true;
             Invoke(c, "Start", static x => x.Start());
             // A start that switched an object on may have woken a parked component further on.
-            if (hierarchyVersion == seen) continue;
-            seen = hierarchyVersion;
-            if (parked.Count > 0) i = Unpark(c);
+            if (woken.Count > 0 && Wake()) i = unstarted.IndexOf(c);
         }
-        parkedSeen = seen;
         if (removed) unstarted.RemoveAll(static c => c.started || c.createdFrame == ParkedFrame || c.IsDestroyed);
     }
 
@@ -290,24 +291,52 @@ public sealed class World
         parked.Insert(at < 0 ? ~at : at, c);
     }
 
-    // Puts the parked components back among the others in creation order; returns where
-    // <paramref name="current"/> now stands.
-    private int Unpark(Component? current)
+    // Puts the parked components under the objects switched on or moved back among the others,
+    // in creation order; true when any came back.
+    private bool Wake()
     {
+        for (var w = 0; w < woken.Count; w++)
+        {
+            var root = woken[w];
+            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            walk.Add(root);
+            while (walk.Count > 0)
+            {
+                var o = walk[^1];
+                walk.RemoveAt(walk.Count - 1);
+                var components = o.Components;
+                for (var k = 0; k < components.Count; k++)
+                    if (components[k].createdFrame == ParkedFrame) components[k].createdFrame = RisingFrame;
+                var children = o.Children;
+                for (var k = 0; k < children.Count; k++)
+                    if (children[k].ActiveSelf) walk.Add(children[k]);
+            }
+        }
+        woken.Clear();
+        var kept = 0;
+        for (var k = 0; k < parked.Count; k++)
+        {
+            var c = parked[k];
+            if (c.createdFrame == ParkedFrame) parked[kept++] = c;
+            else rising.Add(c);
+        }
+        if (rising.Count == 0) return false;
+        parked.RemoveRange(kept, parked.Count - kept);
         merging.Clear();
         var p = 0;
         foreach (var c in unstarted)
         {
-            if (c.createdFrame == ParkedFrame) continue;
-            while (p < parked.Count && parked[p].order < c.order) merging.Add(Unparked(parked[p++]));
+            // Parked or woken in this frame's starts: their place is taken from the parked list.
+            if (c.createdFrame is ParkedFrame or RisingFrame) continue;
+            while (p < rising.Count && rising[p].order < c.order) merging.Add(Unparked(rising[p++]));
             merging.Add(c);
         }
-        while (p < parked.Count) merging.Add(Unparked(parked[p++]));
-        parked.Clear();
+        while (p < rising.Count) merging.Add(Unparked(rising[p++]));
+        rising.Clear();
         unstarted.Clear();
         unstarted.AddRange(merging);
         merging.Clear();
-        return current is null ? -1 : unstarted.IndexOf(current);
+        return true;
     }
 
     // Any earlier frame will do: a parked component was made before the frame it was parked in.
@@ -383,6 +412,7 @@ public sealed class World
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         unstarted.RemoveAll(static c => c.IsDestroyed);
         parked.RemoveAll(static c => c.IsDestroyed);
+        woken.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -413,8 +443,12 @@ public sealed class World
         ApplyDestruction();
     }
 
-    /// <summary>An object was switched on or off or moved to another parent.</summary>
-    internal void HierarchyChanged() => hierarchyVersion++;
+    /// <summary>An object was switched on or moved to another parent: parked components under it may wake.</summary>
+    internal void HierarchyChanged(GameObject o)
+    {
+        // Still under a switched-off object, it wakes nobody until that one is switched on.
+        if (parked.Count > 0 && o.ActiveInHierarchy) woken.Add(o);
+    }
 
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 

@@ -15,6 +15,8 @@ public sealed class GameObject : EngineObject
     private List<GameObject> children = NoChildren;
     private List<Component> components = NoComponents;
     private bool activeSelf = true;
+    // Place in the world's creation order.
+    internal int serial;
 
     internal GameObject(string name, World? world)
     {

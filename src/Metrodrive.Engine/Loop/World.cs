@@ -53,9 +53,14 @@ public sealed class World
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
-    private readonly List<EngineObject> destroyQueue = [];
+    private List<EngineObject> destroyQueue = [];
+    private List<EngineObject> destroying = [];
+    // The oldest object and component destroyed this frame, and the type lists that lost one.
+    private int firstDestroyedSerial = int.MaxValue;
+    private int firstDestroyedOrder = int.MaxValue;
+    private readonly List<List<Component>> touchedTypes = [];
     private int nextOrder;
-    private bool anyDestroyed;
+    private int nextSerial;
     private bool stepping;
 
     public World(WorldOptions? options = null)
@@ -397,33 +402,77 @@ public sealed class World
         // Destroying may queue more (OnDestroy destroying others); drain until empty.
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var target in batch)
+            (destroying, destroyQueue) = (destroyQueue, destroying);
+            foreach (var target in destroying)
             {
                 if (target is GameObject o) DestroyNow(o);
                 else if (target is Component c) DestroyNow(c);
             }
+            destroying.Clear();
         }
-        if (!anyDestroyed) return;
-        anyDestroyed = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        unstarted.RemoveAll(static c => c.IsDestroyed);
-        parked.RemoveAll(static c => c.IsDestroyed);
-        woken.RemoveAll(static o => o.IsDestroyed);
-        foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+        if (firstDestroyedSerial != int.MaxValue)
+        {
+            Sweep(objects, From(objects, firstDestroyedSerial));
+            woken.RemoveAll(static o => o.IsDestroyed);
+            firstDestroyedSerial = int.MaxValue;
+        }
+        if (firstDestroyedOrder == int.MaxValue) return;
+        // Every list is in creation order, so the sweep starts at the oldest component destroyed:
+        // the level's own thousands, made before any scenery block, are not looked at.
+        var from = firstDestroyedOrder;
+        Sweep(updaters, From(updaters, from));
+        Sweep(fixedUpdaters, From(fixedUpdaters, from));
+        Sweep(unstarted, From(unstarted, from));
+        Sweep(parked, From(parked, from));
+        foreach (var list in touchedTypes) Sweep(list, From(list, from));
+        touchedTypes.Clear();
+        firstDestroyedOrder = int.MaxValue;
+    }
+
+    // The first place in a list in creation order that holds an object made at or after this serial.
+    private static int From(List<GameObject> list, int serial)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].serial < serial) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static int From(List<Component> list, int order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void Sweep<T>(List<T> list, int from) where T : EngineObject
+    {
+        var kept = from;
+        for (var i = from; i < list.Count; i++)
+        {
+            var x = list[i];
+            if (!x.destroyed) list[kept++] = x;
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     private void DestroyNow(GameObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.Children.ToArray()) DestroyNow(child);
-        foreach (var c in o.Components.ToArray()) DestroyNow(c);
+        ForEachCopy(o.Children, this, static (child, w) => w.DestroyNow(child));
+        ForEachCopy(o.Components, this, static (c, w) => w.DestroyNow(c));
         o.Parent?.RemoveDestroyedChild(o);
         o.destroyed = true;
-        anyDestroyed = true;
+        firstDestroyedSerial = Math.Min(firstDestroyedSerial, o.serial);
     }
 
     private void DestroyNow(Component c)
@@ -432,7 +481,27 @@ public sealed class World
         Invoke(c, "OnDestroy", static x => x.OnDestroy());
         c.destroyed = true;
         c.GameObject.RemoveComponent(c);
-        anyDestroyed = true;
+        firstDestroyedOrder = Math.Min(firstDestroyedOrder, c.order);
+        var list = byType[c.GetType()];
+        if (!touchedTypes.Contains(list)) touchedTypes.Add(list);
+    }
+
+    // Destroying changes the list being walked, so it walks a copy, in a pooled array.
+    private static void ForEachCopy<T>(IReadOnlyList<T> list, World world, Action<T, World> action)
+    {
+        var count = list.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        try
+        {
+            for (var i = 0; i < count; i++) action(copy[i], world);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<T>.Shared.Return(copy);
+        }
     }
 
     internal void DestroyAllNotKept()
@@ -456,6 +525,7 @@ public sealed class World
     {
         o.Level = o.Parent?.Level ?? (Levels.BuildingLevel.Length > 0 ? Levels.BuildingLevel : Levels.ActiveLevel);
         o.KeptAcrossLoads = o.Parent?.KeptAcrossLoads ?? false;
+        o.serial = nextSerial++;
         objects.Add(o);
     }
 

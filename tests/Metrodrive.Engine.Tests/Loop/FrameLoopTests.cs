@@ -152,6 +152,34 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Destroying_objects_from_the_middle_of_the_world_leaves_the_others_in_their_order()
+    {
+        var world = new World();
+        var updated = new List<string>();
+        var names = new[] { "first", "second", "third", "fourth" };
+        var made = names.Select(name =>
+        {
+            var o = world.Create(name);
+            o.CreateChild(name + " child").AddComponent<Script>().update = () => updated.Add(name + " child");
+            o.AddComponent<Script>().update = () => updated.Add(name);
+            return o;
+        }).ToArray();
+        // The fourth goes when the second does, from the second's own farewell.
+        made[1].GetComponent<Script>()!.onDestroy = () => world.Destroy(made[3]);
+        world.Create("killer").AddComponent<Script>().update = () => { if (world.Frame == 1) world.Destroy(made[1]); };
+
+        world.Step(Frame);
+        world.Step(Frame);
+        updated.Clear();
+        world.Step(Frame);
+
+        Assert.Equal(["first", "first child", "third", "third child", "killer"], world.Objects.Select(o => o.Name));
+        Assert.Equal(["first child", "first", "third child", "third"], updated);
+        Assert.Equal(4, world.OfExactType(typeof(Script)).Count(c => c.GameObject.Name != "killer"));
+        Assert.All(world.All<Script>(), c => Assert.False(c.IsDestroyed));
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_frame_time_but_not_real_time()
     {
         var world = new World();

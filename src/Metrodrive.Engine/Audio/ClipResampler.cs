@@ -22,8 +22,23 @@ internal static class ClipResampler
     public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
-        var data = clip.Padded;
-        var start = clip.Start;
+        var mixing = new Mixing(left, right, offset, gainLeft, gainRight, rampLeft, rampRight);
+        return Walk(clip, ref position, step, loop, count, ref mixing);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="position"/> on exactly as <see cref="Render"/> would, to the last bit,
+    /// without reading the clip: the frame keeps its sources' state while the samples are made later.
+    /// </summary>
+    public static bool Advance(AudioClip clip, ref double position, double step, bool loop, int count)
+    {
+        var moving = default(Moving);
+        return Walk(clip, ref position, step, loop, count, ref moving);
+    }
+
+    private static bool Walk<TReader>(AudioClip clip, ref double position, double step, bool loop, int count, ref TReader reader)
+        where TReader : struct, IReader
+    {
         var length = clip.SampleCount;
         // Within the fast stretch a read of sample i also reads i + 1: a loop may go up to the
         // last sample (the guard after it repeats the start), a one-time clip stops one short
@@ -40,22 +55,51 @@ internal static class ClipResampler
             if (position < fastLimit)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((fastLimit - position) / step));
-                Accumulate(data, start, position, step, left, right, offset + done, frames,
-                    gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+                reader.Stretch(clip, position, step, done, frames);
                 position += frames * step;
                 done += frames;
                 continue;
             }
-            // The last stretch, between the final sample and silence (or, looping, the first sample).
+            reader.Edge(clip, position, loop, done);
+            position += step;
+            done++;
+        }
+        return loop || position < length;
+    }
+
+    private interface IReader
+    {
+        /// <summary>Frames from <paramref name="done"/> on, all read within the fast stretch.</summary>
+        void Stretch(AudioClip clip, double position, double step, int done, int frames);
+
+        /// <summary>One frame between the final sample and silence (or, looping, the first sample).</summary>
+        void Edge(AudioClip clip, double position, bool loop, int done);
+    }
+
+    private readonly struct Mixing(float[] left, float[] right, int offset, float gainLeft, float gainRight, float rampLeft, float rampRight) : IReader
+    {
+        public void Stretch(AudioClip clip, double position, double step, int done, int frames) =>
+            Accumulate(clip.Padded, clip.Start, position, step, left, right, offset + done, frames,
+                gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+
+        public void Edge(AudioClip clip, double position, bool loop, int done)
+        {
+            var data = clip.Padded;
+            var start = clip.Start;
+            var length = clip.SampleCount;
             var fraction = (float)(position - (length - 1));
             var last = data[start + length - 1];
             var sample = loop ? last + (data[start] - last) * fraction : last * (1f - fraction);
             left[offset + done] += sample * (gainLeft + done * rampLeft);
             right[offset + done] += sample * (gainRight + done * rampRight);
-            position += step;
-            done++;
         }
-        return loop || position < length;
+    }
+
+    private struct Moving : IReader
+    {
+        public readonly void Stretch(AudioClip clip, double position, double step, int done, int frames) { }
+
+        public readonly void Edge(AudioClip clip, double position, bool loop, int done) { }
     }
 
     /// <summary>

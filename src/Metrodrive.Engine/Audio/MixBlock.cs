@@ -6,7 +6,9 @@ namespace Metrodrive.Engine.Audio;
 /// </summary>
 internal sealed class MixBlock
 {
-    // Made at the first heard voice: a silent chunk costs no more than this object.
+    // Room for three trains' worth of heard voices, made at the first one: a silent chunk costs
+    // no more than this object, and a drive never grows it.
+    private const int FirstRoom = 64;
     private Voice[] voices = [];
 
     public int Frames { get; private set; }
@@ -24,7 +26,7 @@ internal sealed class MixBlock
 
     public void Add(in Voice voice)
     {
-        if (Count == voices.Length) Array.Resize(ref voices, Math.Max(16, voices.Length * 2));
+        if (Count == voices.Length) Array.Resize(ref voices, Math.Max(FirstRoom, voices.Length * 2));
         voices[Count++] = voice;
     }
 

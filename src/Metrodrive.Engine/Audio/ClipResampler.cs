@@ -23,7 +23,9 @@ internal static class ClipResampler
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
         var mixing = new Mixing(left, right, offset, gainLeft, gainRight, rampLeft, rampRight);
-        return Walk(clip, ref position, step, loop, count, ref mixing);
+        return clip.Parts is { } parts
+            ? WalkJoined(parts, clip.SampleCount, ref position, step, loop, count, ref mixing)
+            : Walk(clip, ref position, step, loop, count, ref mixing);
     }
 
     /// <summary>
@@ -33,12 +35,16 @@ internal static class ClipResampler
     public static bool Advance(AudioClip clip, ref double position, double step, bool loop, int count)
     {
         var moving = default(Moving);
-        return Walk(clip, ref position, step, loop, count, ref moving);
+        return clip.Parts is { } parts
+            ? WalkJoined(parts, clip.SampleCount, ref position, step, loop, count, ref moving)
+            : Walk(clip, ref position, step, loop, count, ref moving);
     }
 
     private static bool Walk<TReader>(AudioClip clip, ref double position, double step, bool loop, int count, ref TReader reader)
         where TReader : struct, IReader
     {
+        var data = clip.Padded;
+        var start = clip.Start;
         var length = clip.SampleCount;
         // Within the fast stretch a read of sample i also reads i + 1: a loop may go up to the
         // last sample (the guard after it repeats the start), a one-time clip stops one short
@@ -55,12 +61,63 @@ internal static class ClipResampler
             if (position < fastLimit)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((fastLimit - position) / step));
-                reader.Stretch(clip, position, step, done, frames);
+                reader.Stretch(data, start, position, step, done, frames);
                 position += frames * step;
                 done += frames;
                 continue;
             }
-            reader.Edge(clip, position, loop, done);
+            // The last stretch, between the final sample and silence (or, looping, the first sample).
+            if (TReader.ReadsSamples)
+            {
+                var fraction = (float)(position - (length - 1));
+                var last = data[start + length - 1];
+                reader.Edge(loop ? last + (data[start] - last) * fraction : last * (1f - fraction), done);
+            }
+            position += step;
+            done++;
+        }
+        return loop || position < length;
+    }
+
+    // Part by part: within a part as any clip, and a read between a part's last sample and the
+    // next takes the next part's first sample (looping, the first part's; at the end, silence),
+    // just as one clip of all their samples would.
+    private static bool WalkJoined<TReader>(AudioClip[] parts, int length, ref double position, double step, bool loop, int count, ref TReader reader)
+        where TReader : struct, IReader
+    {
+        var done = 0;
+        while (done < count)
+        {
+            if (position >= length)
+            {
+                if (!loop) return false;
+                position %= length;
+            }
+            var index = 0;
+            var first = 0;
+            while (position >= first + parts[index].SampleCount)
+            {
+                first += parts[index].SampleCount;
+                index++;
+            }
+            var part = parts[index];
+            var local = position - first;
+            var lastIndex = part.SampleCount - 1;
+            if (local < lastIndex)
+            {
+                var frames = (int)Math.Min(count - done, Math.Ceiling((lastIndex - local) / step));
+                reader.Stretch(part.Padded, part.Start, local, step, done, frames);
+                position += frames * step;
+                done += frames;
+                continue;
+            }
+            if (TReader.ReadsSamples)
+            {
+                var fraction = (float)(local - lastIndex);
+                var last = part.Padded[part.Start + lastIndex];
+                var next = index + 1 < parts.Length ? parts[index + 1] : loop ? parts[0] : null;
+                reader.Edge(next is null ? last * (1f - fraction) : last + (next.Padded[next.Start] - last) * fraction, done);
+            }
             position += step;
             done++;
         }
@@ -69,37 +126,38 @@ internal static class ClipResampler
 
     private interface IReader
     {
-        /// <summary>Frames from <paramref name="done"/> on, all read within the fast stretch.</summary>
-        void Stretch(AudioClip clip, double position, double step, int done, int frames);
+        /// <summary>False for a walk that only moves the position on.</summary>
+        static abstract bool ReadsSamples { get; }
 
-        /// <summary>One frame between the final sample and silence (or, looping, the first sample).</summary>
-        void Edge(AudioClip clip, double position, bool loop, int done);
+        /// <summary>Frames from <paramref name="done"/> on, all read within a fast stretch of <paramref name="data"/>.</summary>
+        void Stretch(float[] data, int start, double position, double step, int done, int frames);
+
+        /// <summary>One frame read across the end of a clip or a part.</summary>
+        void Edge(float sample, int done);
     }
 
     private readonly struct Mixing(float[] left, float[] right, int offset, float gainLeft, float gainRight, float rampLeft, float rampRight) : IReader
     {
-        public void Stretch(AudioClip clip, double position, double step, int done, int frames) =>
-            Accumulate(clip.Padded, clip.Start, position, step, left, right, offset + done, frames,
+        public static bool ReadsSamples => true;
+
+        public void Stretch(float[] data, int start, double position, double step, int done, int frames) =>
+            Accumulate(data, start, position, step, left, right, offset + done, frames,
                 gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
 
-        public void Edge(AudioClip clip, double position, bool loop, int done)
+        public void Edge(float sample, int done)
         {
-            var data = clip.Padded;
-            var start = clip.Start;
-            var length = clip.SampleCount;
-            var fraction = (float)(position - (length - 1));
-            var last = data[start + length - 1];
-            var sample = loop ? last + (data[start] - last) * fraction : last * (1f - fraction);
             left[offset + done] += sample * (gainLeft + done * rampLeft);
             right[offset + done] += sample * (gainRight + done * rampRight);
         }
     }
 
-    private struct Moving : IReader
+    private readonly struct Moving : IReader
     {
-        public readonly void Stretch(AudioClip clip, double position, double step, int done, int frames) { }
+        public static bool ReadsSamples => false;
 
-        public readonly void Edge(AudioClip clip, double position, bool loop, int done) { }
+        public void Stretch(float[] data, int start, double position, double step, int done, int frames) { }
+
+        public void Edge(float sample, int done) { }
     }
 
     /// <summary>

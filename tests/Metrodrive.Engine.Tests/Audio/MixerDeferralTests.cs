@@ -142,18 +142,27 @@ public class MixerDeferralTests
         Assert.Equal(Captured().AsSpan(10 * 2 * AudioRig.FramesPerStep, buffer.Length).ToArray(), buffer);
     }
 
-    // Pitches that cross a loop's seam mid-chunk, land on it, or run a one-time clip out.
+    // Pitches that cross a loop's seam mid-chunk, land on it, or run a one-time clip out; a clip
+    // that shares another's tail, and one joined of parts that it reads where they are.
     [Theory]
-    [InlineData(0.73, true, false)]
-    [InlineData(1.0, true, false)]
-    [InlineData(2.61, true, false)]
-    [InlineData(3.97, true, true)]
-    [InlineData(1.37, false, false)]
-    [InlineData(0.05, true, true)]
-    public void Moving_a_voice_on_leaves_it_where_rendering_it_would(double pitch, bool loop, bool tail)
+    [InlineData(0.73, true, "whole")]
+    [InlineData(1.0, true, "whole")]
+    [InlineData(2.61, true, "whole")]
+    [InlineData(3.97, true, "tail")]
+    [InlineData(1.37, false, "whole")]
+    [InlineData(0.05, true, "tail")]
+    [InlineData(1.0, false, "joined")]
+    [InlineData(2.3, true, "joined")]
+    [InlineData(0.61, false, "joined")]
+    public void Moving_a_voice_on_leaves_it_where_rendering_it_would(double pitch, bool loop, string kind)
     {
         var whole = AudioClip.FromSamples("wave", Enumerable.Range(0, 1201).Select(i => MathF.Sin(i * 0.05f)).ToArray());
-        var clip = tail ? whole.Tail("tail", 1000) : whole;
+        var clip = kind switch
+        {
+            "tail" => whole.Tail("tail", 1000),
+            "joined" => AudioClip.Joined("joined", whole, AudioClip.FromSamples("short", [0.1f, -0.4f, 0.3f]), whole),
+            _ => whole,
+        };
         var left = new float[AudioRig.FramesPerStep];
         var right = new float[AudioRig.FramesPerStep];
         var rendered = 13.7;

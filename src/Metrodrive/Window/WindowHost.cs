@@ -27,6 +27,8 @@ public static class WindowHost
         var log = options.Log ?? new EngineLog(echo: Console.Error);
         if (!DisplayProbe.DisplayAvailable()) return NoDisplay();
         RaylibLog.RouteTo(log);
+        // The glyphs are rasterised while the window and its graphics come up.
+        var fontAtlas = FontSet.Begin();
         // The display can go between the probe and the window (a test server shut down, a session
         // ended); Raylib then reports it and would carry on into a crash.
         RaylibLog.PlatformFailed = () =>
@@ -44,9 +46,13 @@ public static class WindowHost
             RaylibLog.PlatformFailed = null;
         }
         using var window = opened;
-        if (window is null) return NoDisplay();
+        if (window is null)
+        {
+            fontAtlas.GetAwaiter().GetResult()?.Dispose();
+            return NoDisplay();
+        }
 
-        using var fonts = FontSet.Load(log);
+        using var fonts = FontSet.Load(fontAtlas, log);
         if (options.BenchRender) return RenderBench.Run(window, fonts, log);
 
         var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log, Speech = options.Speech })

@@ -21,11 +21,12 @@ public sealed class MetrodriveGame : IGame
     private readonly Lazy<LineLibrary> lines;
     private readonly Lazy<SceneryPreview> preview;
 
-    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
+    /// <param name="lines">The line files when they are already read (the launcher reads them once for its checks).</param>
+    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null, LineLibrary? lines = null)
     {
         Settings = settings ?? new LaunchSettings();
         StartLevel = Settings.Report is not null ? ReportLevel.Name : Settings.Level ?? "MENU";
-        lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
+        this.lines = lines is not null ? new Lazy<LineLibrary>(lines) : new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
         preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
         {
             Line = Settings.Line ?? "JOC",

@@ -108,20 +108,6 @@ public sealed class AssetLoader
         speechRequests.Add((Speak(language, text), onLoaded, world.Frame + SpeechFrames));
     }
 
-    /// <summary>
-    /// Keeps the speech of <paramref name="text"/>, spoken before, as the tail of
-    /// <paramref name="holder"/> when that clip ends with the very same samples (an announcement
-    /// made of it), so the kept speech costs no memory of its own. Anything else is left as it is.
-    /// </summary>
-    public void KeepSpeechIn(string language, string text, AudioClip holder)
-    {
-        ArgumentNullException.ThrowIfNull(holder);
-        if (!spoken.TryGetValue((language, text), out var known) || !known.IsCompletedSuccessfully) return;
-        if (known.Result.Clip is not { } clip || clip.SharesSamplesWith(holder) || clip.SampleCount > holder.SampleCount) return;
-        if (!holder.Samples[^clip.SampleCount..].SequenceEqual(clip.Samples)) return;
-        spoken[(language, text)] = Task.FromResult(new Spoken(holder.Tail(clip.Name, clip.SampleCount), null));
-    }
-
     private Task<Spoken> Speak(string language, string text)
     {
         if (speech is not { } voice) return Task.FromResult(new Spoken(null, null));

@@ -17,6 +17,9 @@ public sealed class AudioClip
     // samples from Start on, and its guards are the other clip's: it wraps the slow way.
     private readonly float[] padded;
 
+    // A joined clip stores nothing of its own: it reads these clips one after another.
+    private readonly AudioClip[]? parts;
+
     private AudioClip(string name, float[] padded, int start, int sampleCount, bool guarded)
     {
         Name = name;
@@ -26,6 +29,9 @@ public sealed class AudioClip
         Guarded = guarded;
     }
 
+    private AudioClip(string name, AudioClip[] parts)
+        : this(name, [], 0, parts.Sum(p => p.SampleCount), guarded: false) => this.parts = parts;
+
     public string Name { get; }
 
     /// <summary>Number of samples (one per 1/44,100 s).</summary>
@@ -34,7 +40,14 @@ public sealed class AudioClip
     /// <summary>Duration at pitch 1, seconds.</summary>
     public float Length => SampleCount / (float)SampleRate;
 
-    public ReadOnlySpan<float> Samples => padded.AsSpan(Start, SampleCount);
+    /// <summary>
+    /// The samples in order. A joined clip puts them together anew on every read (the mixer
+    /// never does), so read it once.
+    /// </summary>
+    public ReadOnlySpan<float> Samples => parts is null ? padded.AsSpan(Start, SampleCount) : JoinedSamples();
+
+    /// <summary>The clips a joined clip plays one after another; null for a clip with samples of its own.</summary>
+    internal AudioClip[]? Parts => parts;
 
     /// <summary>The array the samples are read from, from <see cref="Start"/> on.</summary>
     internal float[] Padded => padded;
@@ -51,13 +64,50 @@ public sealed class AudioClip
     /// </summary>
     public AudioClip Tail(string name, int sampleCount)
     {
+        if (parts is not null) throw new InvalidOperationException($"'{Name}' is joined of other clips and has no samples to share as a tail");
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleCount, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleCount, SampleCount);
         return new AudioClip(name, padded, Start + SampleCount - sampleCount, sampleCount, Guarded && sampleCount == SampleCount);
     }
 
     /// <summary>True when both clips read the very same stored samples.</summary>
-    public bool SharesSamplesWith(AudioClip other) => ReferenceEquals(padded, other.padded);
+    public bool SharesSamplesWith(AudioClip other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var mine in parts ?? [this])
+            foreach (var theirs in other.parts ?? [other])
+                if (ReferenceEquals(mine.padded, theirs.padded)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A clip that plays <paramref name="clips"/> one after another, sample for sample as one clip
+    /// of all their samples would, while reading them where they are: a sound that begins many
+    /// clips is stored once.
+    /// </summary>
+    public static AudioClip Joined(string name, params ReadOnlySpan<AudioClip> clips)
+    {
+        if (clips.IsEmpty) throw new ArgumentException("a joined clip needs at least one clip", nameof(clips));
+        var flat = new List<AudioClip>(clips.Length);
+        foreach (var clip in clips)
+        {
+            ArgumentNullException.ThrowIfNull(clip);
+            flat.AddRange(clip.parts ?? [clip]);
+        }
+        return new AudioClip(name, [.. flat]);
+    }
+
+    private float[] JoinedSamples()
+    {
+        var all = new float[SampleCount];
+        var at = 0;
+        foreach (var part in parts!)
+        {
+            part.Samples.CopyTo(all.AsSpan(at));
+            at += part.SampleCount;
+        }
+        return all;
+    }
 
     /// <summary>
     /// Makes a clip from mono samples (nominally −1 to 1). The samples are copied; values that

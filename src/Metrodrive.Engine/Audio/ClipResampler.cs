@@ -22,6 +22,8 @@ internal static class ClipResampler
     public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
+        if (clip.Parts is { } parts)
+            return RenderJoined(parts, clip.SampleCount, ref position, step, loop, left, right, offset, count, gainLeft, gainRight, rampLeft, rampRight);
         var data = clip.Padded;
         var start = clip.Start;
         var length = clip.SampleCount;
@@ -50,6 +52,51 @@ internal static class ClipResampler
             var fraction = (float)(position - (length - 1));
             var last = data[start + length - 1];
             var sample = loop ? last + (data[start] - last) * fraction : last * (1f - fraction);
+            left[offset + done] += sample * (gainLeft + done * rampLeft);
+            right[offset + done] += sample * (gainRight + done * rampRight);
+            position += step;
+            done++;
+        }
+        return loop || position < length;
+    }
+
+    // Part by part: within a part as any clip, and a read between a part's last sample and the
+    // next takes the next part's first sample (looping, the first part's; at the end, silence),
+    // just as one clip of all their samples would.
+    private static bool RenderJoined(AudioClip[] parts, int length, ref double position, double step, bool loop, float[] left, float[] right,
+        int offset, int count, float gainLeft, float gainRight, float rampLeft, float rampRight)
+    {
+        var done = 0;
+        while (done < count)
+        {
+            if (position >= length)
+            {
+                if (!loop) return false;
+                position %= length;
+            }
+            var index = 0;
+            var first = 0;
+            while (position >= first + parts[index].SampleCount)
+            {
+                first += parts[index].SampleCount;
+                index++;
+            }
+            var part = parts[index];
+            var local = position - first;
+            var lastIndex = part.SampleCount - 1;
+            if (local < lastIndex)
+            {
+                var frames = (int)Math.Min(count - done, Math.Ceiling((lastIndex - local) / step));
+                Accumulate(part.Padded, part.Start, local, step, left, right, offset + done, frames,
+                    gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+                position += frames * step;
+                done += frames;
+                continue;
+            }
+            var fraction = (float)(local - lastIndex);
+            var last = part.Padded[part.Start + lastIndex];
+            var next = index + 1 < parts.Length ? parts[index + 1] : loop ? parts[0] : null;
+            var sample = next is null ? last * (1f - fraction) : last + (next.Padded[next.Start] - last) * fraction;
             left[offset + done] += sample * (gainLeft + done * rampLeft);
             right[offset + done] += sample * (gainRight + done * rampRight);
             position += step;

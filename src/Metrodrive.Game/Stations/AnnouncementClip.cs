@@ -7,14 +7,12 @@ internal static class AnnouncementClip
 {
     private const float GapSeconds = 0.25f;
 
+    // Every announcement reads the same chime and pause: a line's announcements store only their names.
+    private static readonly Lazy<AudioClip> Gap = new(() => AudioClip.Written("pausa", (int)(GapSeconds * AudioClip.SampleRate), _ => { }));
+
     public static AudioClip WithSpeech(AudioClip? chime, AudioClip speech)
     {
-        var head = chime?.SampleCount ?? 0;
-        var gap = (int)(GapSeconds * AudioClip.SampleRate);
-        return AudioClip.Written((chime?.Name ?? "megafonia") + "+veu", head + gap + speech.SampleCount, all =>
-        {
-            chime?.Samples.CopyTo(all);
-            speech.Samples.CopyTo(all[(head + gap)..]);
-        });
+        var name = (chime?.Name ?? "megafonia") + "+veu";
+        return chime is null ? AudioClip.Joined(name, Gap.Value, speech) : AudioClip.Joined(name, chime, Gap.Value, speech);
     }
 }

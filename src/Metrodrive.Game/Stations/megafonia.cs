@@ -119,8 +119,6 @@ public sealed class megafonia : Component
             {
                 if (IsDestroyed || spoken is null) return;
                 record.clip = AnnouncementClip.WithSpeech(record.clip, spoken);
-                // The announcement ends with the speech: the loader keeps that instead of a copy.
-                World.Assets.KeepSpeechIn(voice, text, record.clip);
             });
         }
     }

@@ -46,4 +46,24 @@ public class AudioClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => whole.Tail("none", 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => whole.Tail("more", 6));
     }
+
+    [Fact]
+    public void A_joined_clip_reads_its_parts_in_order_without_copying_them()
+    {
+        var first = AudioClip.FromSamples("first", [0.1f, 0.2f]);
+        var second = AudioClip.FromSamples("second", [0.3f]);
+        var third = AudioClip.FromSamples("third", [0.4f, 0.5f]);
+
+        var joined = AudioClip.Joined("joined", AudioClip.Joined("front", first, second), third);
+
+        Assert.Equal("joined", joined.Name);
+        Assert.Equal(5, joined.SampleCount);
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.5f], joined.Samples.ToArray());
+        Assert.Equal([first, second, third], joined.Parts);
+        Assert.True(joined.SharesSamplesWith(second));
+        Assert.True(third.SharesSamplesWith(joined));
+        Assert.False(joined.SharesSamplesWith(AudioClip.FromSamples("copy", joined.Samples)));
+        Assert.Throws<ArgumentException>(() => AudioClip.Joined("none"));
+        Assert.Throws<InvalidOperationException>(() => joined.Tail("tail", 1));
+    }
 }

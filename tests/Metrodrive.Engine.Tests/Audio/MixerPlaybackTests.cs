@@ -93,6 +93,53 @@ public class MixerPlaybackTests
         Assert.True(AudioRig.Peak(heard) > 0.5f);
     }
 
+    [Theory]
+    [InlineData(false, 1f, false)]
+    [InlineData(false, 1f, true)]
+    [InlineData(true, 1f, true)]
+    [InlineData(false, 1.37f, false)]
+    [InlineData(true, 1.37f, true)]
+    [InlineData(true, 0.61f, false)]
+    public void A_joined_clip_sounds_as_one_clip_of_all_its_samples(bool loop, float pitch, bool moving)
+    {
+        // Parts of odd lengths with loud edges, so a seam read from the wrong neighbour shows.
+        float[] head = [.. AudioRig.Sine(periods: 3, samples: 997).Samples, 0.9f];
+        float[] middle = [-0.8f, .. Enumerable.Repeat(0f, 300), 0.7f];
+        float[] tail = [-0.6f, .. AudioRig.Sine(periods: 5, samples: 1201).Samples];
+        var joined = AudioClip.Joined("joined", AudioClip.FromSamples("head", head), AudioClip.FromSamples("middle", middle), AudioClip.FromSamples("tail", tail));
+        var whole = AudioClip.FromSamples("whole", [.. head, .. middle, .. tail]);
+
+        float[] Played(AudioClip clip)
+        {
+            var rig = new AudioRig();
+            rig.Listener();
+            var source = rig.Source(clip, new System.Numerics.Vector3(3, 0, 0), s =>
+            {
+                s.loop = loop;
+                s.Pitch = pitch;
+                s.spatialBlend = 1;
+                s.minDistance = 1;
+                s.maxDistance = 50;
+                s.Play();
+            });
+            var output = new List<float>();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                // A source going away ramps its gain within every chunk.
+                if (moving) source.Transform.Position = new System.Numerics.Vector3(3 + 2 * frame, 0, 0);
+                output.AddRange(rig.Run(1));
+            }
+            return [.. output];
+        }
+
+        var heard = Played(joined);
+        var expected = Played(whole);
+        Assert.Equal(expected.Length, heard.Length);
+        Assert.True(AudioRig.Peak(heard) > 0.3f);
+        if (pitch == 1f && !moving) Assert.Equal(expected, heard);
+        else for (var i = 0; i < heard.Length; i++) Assert.True(MathF.Abs(heard[i] - expected[i]) < 1e-5f, $"sample {i}: {heard[i]} against {expected[i]}");
+    }
+
     [Fact]
     public void A_one_time_clip_ends_silently_inside_a_frame()
     {

@@ -159,6 +159,19 @@ public sealed class AnnouncementTests
     }
 
     [Fact]
+    public void Every_announcement_reads_the_one_chime_then_a_pause_then_its_name()
+    {
+        var scene = new Scene(new SlowVoice(0));
+        scene.Step(AssetLoader.SpeechFrames + 1);
+        var chime = AnnouncementChime.Clip;
+        var name = new PlaceholderSpeech().Synthesise(AnnouncementText.Voice("EN"), AnnouncementText.Text(phrase: null, Line[2].Name))!;
+
+        Assert.All(scene.Announcer.MEGAFONIES, r => Assert.True(r.clip!.SharesSamplesWith(chime), $"{r.name} keeps a chime of its own"));
+        float[] expected = [.. chime.Samples, .. new float[AudioClip.SampleRate / 4], .. name.Samples];
+        Assert.Equal(expected, scene.Announcer.MEGAFONIES[2].clip!.Samples.ToArray());
+    }
+
+    [Fact]
     public void Suicidi_removes_its_object_one_time_in_chance_and_never_at_two_or_less()
     {
         foreach (var (chance, low, high) in new[] { (2, 0, 0), (1, 0, 0), (10, 70, 130) })

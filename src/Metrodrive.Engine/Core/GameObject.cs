@@ -15,6 +15,8 @@ public sealed class GameObject : EngineObject
     private List<GameObject> children = NoChildren;
     private List<Component> components = NoComponents;
     private bool activeSelf = true;
+    // Place in the world's creation order.
+    internal int serial;
 
     internal GameObject(string name, World? world)
     {
@@ -156,7 +158,7 @@ public sealed class GameObject : EngineObject
         var worldRot = Transform.Rotation;
         Parent?.children.Remove(this);
         Parent = null;
-        World?.HierarchyChanged();
+        World?.HierarchyChanged(this);
         if (parent is not null) AttachTo(parent);
         if (keepWorldPosition)
         {
@@ -168,7 +170,7 @@ public sealed class GameObject : EngineObject
     private void AttachTo(GameObject parent)
     {
         Parent = parent;
-        World?.HierarchyChanged();
+        World?.HierarchyChanged(this);
         if (parent.children == NoChildren) parent.children = [];
         parent.children.Add(this);
     }
@@ -199,7 +201,8 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        World?.HierarchyChanged();
+        // Switching off wakes nobody.
+        if (value) World?.HierarchyChanged(this);
     }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";

@@ -40,17 +40,27 @@ public sealed class World
     // only once an object was switched or moved, so a frame does not walk them all.
     private readonly List<Component> parked = [];
     private readonly List<Component> merging = [];
-    private long parkedSeen;
+    // Objects switched on or moved while components were parked: only under them can a parked
+    // component have woken, so a block of scenery switched on does not make every parked one be
+    // looked at again.
+    private readonly List<GameObject> woken = [];
+    private readonly List<GameObject> walk = [];
+    private readonly List<Component> rising = [];
 
     // Marks a parked component without a field of its own (every component copy would carry it).
     internal const long ParkedFrame = long.MinValue;
+    private const long RisingFrame = long.MinValue + 1;
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
     private readonly Dictionary<Type, List<Component>> byType = [];
-    private readonly List<EngineObject> destroyQueue = [];
+    private List<EngineObject> destroyQueue = [];
+    private List<EngineObject> destroying = [];
+    // The oldest object and component destroyed this frame, and the type lists that lost one.
+    private int firstDestroyedSerial = int.MaxValue;
+    private int firstDestroyedOrder = int.MaxValue;
+    private readonly List<List<Component>> touchedTypes = [];
     private int nextOrder;
-    private long hierarchyVersion;
-    private bool anyDestroyed;
+    private int nextSerial;
     private bool stepping;
 
     public World(WorldOptions? options = null)
@@ -256,8 +266,7 @@ public sealed class World
 
     private void RunStarts()
     {
-        if (parked.Count > 0 && parkedSeen != hierarchyVersion) Unpark(null);
-        var seen = hierarchyVersion;
+        if (woken.Count > 0) Wake();
         var removed = false;
         for (var i = 0; i < unstarted.Count; i++)
         {
@@ -275,11 +284,8 @@ public sealed class World
             removed = true;
             Invoke(c, "Start", static x => x.Start());
             // A start that switched an object on may have woken a parked component further on.
-            if (hierarchyVersion == seen) continue;
-            seen = hierarchyVersion;
-            if (parked.Count > 0) i = Unpark(c);
+            if (woken.Count > 0 && Wake()) i = unstarted.IndexOf(c);
         }
-        parkedSeen = seen;
         if (removed) unstarted.RemoveAll(static c => c.started || c.createdFrame == ParkedFrame || c.IsDestroyed);
     }
 
@@ -290,24 +296,52 @@ public sealed class World
         parked.Insert(at < 0 ? ~at : at, c);
     }
 
-    // Puts the parked components back among the others in creation order; returns where
-    // <paramref name="current"/> now stands.
-    private int Unpark(Component? current)
+    // Puts the parked components under the objects switched on or moved back among the others,
+    // in creation order; true when any came back.
+    private bool Wake()
     {
+        for (var w = 0; w < woken.Count; w++)
+        {
+            var root = woken[w];
+            if (root.IsDestroyed || !root.ActiveInHierarchy) continue;
+            walk.Add(root);
+            while (walk.Count > 0)
+            {
+                var o = walk[^1];
+                walk.RemoveAt(walk.Count - 1);
+                var components = o.Components;
+                for (var k = 0; k < components.Count; k++)
+                    if (components[k].createdFrame == ParkedFrame) components[k].createdFrame = RisingFrame;
+                var children = o.Children;
+                for (var k = 0; k < children.Count; k++)
+                    if (children[k].ActiveSelf) walk.Add(children[k]);
+            }
+        }
+        woken.Clear();
+        var kept = 0;
+        for (var k = 0; k < parked.Count; k++)
+        {
+            var c = parked[k];
+            if (c.createdFrame == ParkedFrame) parked[kept++] = c;
+            else rising.Add(c);
+        }
+        if (rising.Count == 0) return false;
+        parked.RemoveRange(kept, parked.Count - kept);
         merging.Clear();
         var p = 0;
         foreach (var c in unstarted)
         {
-            if (c.createdFrame == ParkedFrame) continue;
-            while (p < parked.Count && parked[p].order < c.order) merging.Add(Unparked(parked[p++]));
+            // Parked or woken in this frame's starts: their place is taken from the parked list.
+            if (c.createdFrame is ParkedFrame or RisingFrame) continue;
+            while (p < rising.Count && rising[p].order < c.order) merging.Add(Unparked(rising[p++]));
             merging.Add(c);
         }
-        while (p < parked.Count) merging.Add(Unparked(parked[p++]));
-        parked.Clear();
+        while (p < rising.Count) merging.Add(Unparked(rising[p++]));
+        rising.Clear();
         unstarted.Clear();
         unstarted.AddRange(merging);
         merging.Clear();
-        return current is null ? -1 : unstarted.IndexOf(current);
+        return true;
     }
 
     // Any earlier frame will do: a parked component was made before the frame it was parked in.
@@ -368,32 +402,77 @@ public sealed class World
         // Destroying may queue more (OnDestroy destroying others); drain until empty.
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var target in batch)
+            (destroying, destroyQueue) = (destroyQueue, destroying);
+            foreach (var target in destroying)
             {
                 if (target is GameObject o) DestroyNow(o);
                 else if (target is Component c) DestroyNow(c);
             }
+            destroying.Clear();
         }
-        if (!anyDestroyed) return;
-        anyDestroyed = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        unstarted.RemoveAll(static c => c.IsDestroyed);
-        parked.RemoveAll(static c => c.IsDestroyed);
-        foreach (var list in byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+        if (firstDestroyedSerial != int.MaxValue)
+        {
+            Sweep(objects, From(objects, firstDestroyedSerial));
+            woken.RemoveAll(static o => o.IsDestroyed);
+            firstDestroyedSerial = int.MaxValue;
+        }
+        if (firstDestroyedOrder == int.MaxValue) return;
+        // Every list is in creation order, so the sweep starts at the oldest component destroyed:
+        // the level's own thousands, made before any scenery block, are not looked at.
+        var from = firstDestroyedOrder;
+        Sweep(updaters, From(updaters, from));
+        Sweep(fixedUpdaters, From(fixedUpdaters, from));
+        Sweep(unstarted, From(unstarted, from));
+        Sweep(parked, From(parked, from));
+        foreach (var list in touchedTypes) Sweep(list, From(list, from));
+        touchedTypes.Clear();
+        firstDestroyedOrder = int.MaxValue;
+    }
+
+    // The first place in a list in creation order that holds an object made at or after this serial.
+    private static int From(List<GameObject> list, int serial)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].serial < serial) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static int From(List<Component> list, int order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static void Sweep<T>(List<T> list, int from) where T : EngineObject
+    {
+        var kept = from;
+        for (var i = from; i < list.Count; i++)
+        {
+            var x = list[i];
+            if (!x.destroyed) list[kept++] = x;
+        }
+        if (kept < list.Count) list.RemoveRange(kept, list.Count - kept);
     }
 
     private void DestroyNow(GameObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.Children.ToArray()) DestroyNow(child);
-        foreach (var c in o.Components.ToArray()) DestroyNow(c);
+        ForEachCopy(o.Children, this, static (child, w) => w.DestroyNow(child));
+        ForEachCopy(o.Components, this, static (c, w) => w.DestroyNow(c));
         o.Parent?.RemoveDestroyedChild(o);
         o.destroyed = true;
-        anyDestroyed = true;
+        firstDestroyedSerial = Math.Min(firstDestroyedSerial, o.serial);
     }
 
     private void DestroyNow(Component c)
@@ -402,7 +481,27 @@ public sealed class World
         Invoke(c, "OnDestroy", static x => x.OnDestroy());
         c.destroyed = true;
         c.GameObject.RemoveComponent(c);
-        anyDestroyed = true;
+        firstDestroyedOrder = Math.Min(firstDestroyedOrder, c.order);
+        var list = byType[c.GetType()];
+        if (!touchedTypes.Contains(list)) touchedTypes.Add(list);
+    }
+
+    // Destroying changes the list being walked, so it walks a copy, in a pooled array.
+    private static void ForEachCopy<T>(IReadOnlyList<T> list, World world, Action<T, World> action)
+    {
+        var count = list.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        try
+        {
+            for (var i = 0; i < count; i++) action(copy[i], world);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<T>.Shared.Return(copy);
+        }
     }
 
     internal void DestroyAllNotKept()
@@ -413,8 +512,12 @@ public sealed class World
         ApplyDestruction();
     }
 
-    /// <summary>An object was switched on or off or moved to another parent.</summary>
-    internal void HierarchyChanged() => hierarchyVersion++;
+    /// <summary>An object was switched on or moved to another parent: parked components under it may wake.</summary>
+    internal void HierarchyChanged(GameObject o)
+    {
+        // Still under a switched-off object, it wakes nobody until that one is switched on.
+        if (parked.Count > 0 && o.ActiveInHierarchy) woken.Add(o);
+    }
 
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 
@@ -422,6 +525,7 @@ public sealed class World
     {
         o.Level = o.Parent?.Level ?? (Levels.BuildingLevel.Length > 0 ? Levels.BuildingLevel : Levels.ActiveLevel);
         o.KeptAcrossLoads = o.Parent?.KeptAcrossLoads ?? false;
+        o.serial = nextSerial++;
         objects.Add(o);
     }
 

@@ -86,7 +86,8 @@ public sealed class RenderSettings
         for (var i = 0; i < animators.Count; i++)
         {
             var a = (Animator)animators[i];
-            if (a.IsActiveAndEnabled) a.Advance(dt);
+            // Most stand still (doors shut, nobody walking): that is one field, the hierarchy walk is not.
+            if (a.IsPlaying && a.IsActiveAndEnabled) a.Advance(dt);
         }
     }
 }

@@ -72,6 +72,61 @@ public class FrameLoopTests
         Assert.Equal(["3:switcher start", "3:b start", "4:a start", "5:c start"], journal.Entries);
     }
 
+    public static TheoryData<string, int[]> WakeRoutes => new()
+    {
+        // How the waiting component's object becomes active at frame 2, and the frames it starts in.
+        { "grandparent switched on", [3] },
+        { "moved under an active object", [3] },
+        { "moved to the root", [3] },
+        { "switched on under a parent still off", [] },
+        { "parent switched off and on again, grandparent still off", [] },
+        { "another branch switched on", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WakeRoutes))]
+    public void A_waiting_component_starts_the_frame_after_its_object_becomes_active_however_that_happens(string route, int[] startFrames)
+    {
+        var world = new World();
+        var starts = new List<long>();
+        var grandparent = world.Create("grandparent");
+        grandparent.SetActive(false);
+        var parent = grandparent.CreateChild("parent");
+        var sibling = grandparent.CreateChild("sibling");
+        var holder = parent.CreateChild("holder");
+        holder.AddComponent<Script>().start = () => starts.Add(world.Frame);
+        var home = world.Create("home");
+        var other = world.Create("other");
+        other.SetActive(false);
+        world.Create("driver").AddComponent<Script>().update = () =>
+        {
+            if (world.Frame != 2) return;
+            switch (route)
+            {
+                case "grandparent switched on": grandparent.SetActive(true); break;
+                case "moved under an active object": holder.SetParent(home); break;
+                case "moved to the root": holder.SetParent(null); break;
+                case "switched on under a parent still off":
+                    parent.SetActive(false);
+                    grandparent.SetActive(true);
+                    break;
+                case "parent switched off and on again, grandparent still off":
+                    parent.SetActive(false);
+                    parent.SetActive(true);
+                    break;
+                case "another branch switched on":
+                    other.SetActive(true);
+                    sibling.SetActive(false);
+                    sibling.SetActive(true);
+                    break;
+            }
+        };
+
+        for (var i = 0; i < 6; i++) world.Step(Frame);
+
+        Assert.Equal(startFrames.Select(f => (long)f), starts);
+    }
+
     [Fact]
     public void Destruction_waits_for_the_end_of_the_frame_and_then_reads_as_missing()
     {
@@ -94,6 +149,34 @@ public class FrameLoopTests
         Assert.Null(world.Find("victim"));
         GameObject? neverSet = null;
         Assert.Equal(neverSet.Exists(), victim.Exists());
+    }
+
+    [Fact]
+    public void Destroying_objects_from_the_middle_of_the_world_leaves_the_others_in_their_order()
+    {
+        var world = new World();
+        var updated = new List<string>();
+        var names = new[] { "first", "second", "third", "fourth" };
+        var made = names.Select(name =>
+        {
+            var o = world.Create(name);
+            o.CreateChild(name + " child").AddComponent<Script>().update = () => updated.Add(name + " child");
+            o.AddComponent<Script>().update = () => updated.Add(name);
+            return o;
+        }).ToArray();
+        // The fourth goes when the second does, from the second's own farewell.
+        made[1].GetComponent<Script>()!.onDestroy = () => world.Destroy(made[3]);
+        world.Create("killer").AddComponent<Script>().update = () => { if (world.Frame == 1) world.Destroy(made[1]); };
+
+        world.Step(Frame);
+        world.Step(Frame);
+        updated.Clear();
+        world.Step(Frame);
+
+        Assert.Equal(["first", "first child", "third", "third child", "killer"], world.Objects.Select(o => o.Name));
+        Assert.Equal(["first child", "first", "third child", "third"], updated);
+        Assert.Equal(4, world.OfExactType(typeof(Script)).Count(c => c.GameObject.Name != "killer"));
+        Assert.All(world.All<Script>(), c => Assert.False(c.IsDestroyed));
     }
 
     [Fact]

@@ -20,6 +20,13 @@ public sealed class FarRun : Component
     private const float OnRail = 2f;
     private const float Steady = 0.3f;
 
+    // A held train whose every body moves slower than this, metres per second, and turns slower
+    // than this, degrees per second, for this many seconds, is at rest: it looks the same whether
+    // the physics world holds it still or it simply stands outside it.
+    private const float RestSpeed = 0.01f;
+    private const float RestTurn = 2f;
+    private const float RestTime = 1f;
+
     /// <summary>
     /// Level data: nearer than this to a camera the train runs in the physics world, metres. No
     /// camera shows more than some 45 m of the line either side of it, and a train coming back
@@ -38,6 +45,9 @@ public sealed class FarRun : Component
 
     /// <summary>Seconds the train has run in the physics world since it last came back to it.</summary>
     public float simulatedFor;
+
+    /// <summary>Seconds the train has stood held and at rest in the physics world.</summary>
+    public float restingFor;
 
     [NotCopied] private List<RigidBody>? bodies;
     [NotCopied] private List<Carried>? carried;
@@ -99,13 +109,20 @@ public sealed class FarRun : Component
     {
         if (bodies is null || carried is null || cars is null || cars.Count == 0) return;
         var dt = World.Time.FixedDeltaTime;
+        var held = Held();
         if (!Far)
         {
             simulatedFor += dt;
-            if (simulatedFor >= settle && OutOfSight(reach + margin) && OnItsRails()) Leave();
+            restingFor = held && AtRest() ? restingFor + dt : 0;
+            if (simulatedFor < settle) return;
+            // Out of sight it runs outside the physics world; in sight it may only stand there, held.
+            if (OutOfSight(reach + margin) && OnItsRails()) Leave(onto: true);
+            else if (restingFor >= RestTime) Leave(onto: false);
             else return;
         }
-        else if (!OutOfSight(reach) || NearRailEnd())
+        // A held train cannot move, so it may stand outside the world anywhere; let go, it comes
+        // back before it moves wherever a camera is near, or the buffers at the rail's ends.
+        else if (!held && (!OutOfSight(reach) || NearRailEnd()))
         {
             Return();
             return;
@@ -115,8 +132,9 @@ public sealed class FarRun : Component
 
     public override void OnDestroy() => bodies = null;
 
-    // Leaves the physics world, keeping every body's height over its rail and every car's tilt over its wheels.
-    private void Leave()
+    // Leaves the physics world, keeping every body's height over its rail and every car's tilt over
+    // its wheels; out of sight a wheel held above its rail is put onto it.
+    private void Leave(bool onto)
     {
         Far = true;
         var mass = 0f;
@@ -129,10 +147,11 @@ public sealed class FarRun : Component
         {
             // A rolling wheel carries the turning of its mass as well: half of it again for a disc.
             if (c.Radius > 0) mass += c.Body.mass / 2;
-            c.Capture(this);
+            c.Capture(this, onto);
         }
         inertialMass = mass;
         speed = AlongRail(cars![0].Body);
+        if (onto) PutOnRails();
     }
 
     // Every body back on its rail as it was when it left, at the train's speed, wheels turning with it.
@@ -140,17 +159,23 @@ public sealed class FarRun : Component
     {
         Far = false;
         simulatedFor = 0;
-        foreach (var c in carried!)
-            if (c.Radius > 0) c.Roll(this, 0);
-        foreach (var c in cars!) c.Follow();
+        restingFor = 0;
+        PutOnRails();
         foreach (var body in bodies!)
         {
             var angle = MathF.Atan(Slope(body.Transform.Position.X));
             body.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
         }
-        foreach (var c in carried)
+        foreach (var c in carried!)
             if (c.Radius > 0) c.Body.AngularVelocity = -speed / c.Radius * (180 / MathF.PI);
         foreach (var body in bodies) body.simulated = true;
+    }
+
+    private void PutOnRails()
+    {
+        foreach (var c in carried!)
+            if (c.Radius > 0) c.Roll(this, 0);
+        foreach (var c in cars!) c.Follow();
     }
 
     // One physics step of the train on its rails: the force of the torque its wheels were given and
@@ -159,15 +184,11 @@ public sealed class FarRun : Component
     private void Advance(float dt)
     {
         var force = 0f;
-        var held = false;
+        var held = Held();
         foreach (var c in cars!)
             force -= c.Mass * Gravity * MathF.Sin(MathF.Atan(Slope(c.Body.Transform.Position.X)));
         foreach (var c in carried!)
-        {
-            if (c.Radius <= 0) continue;
-            if (c.Body.bodyType == BodyType.Static) held = true;
-            force -= c.Body.PendingTorque / c.Radius;
-        }
+            if (c.Radius > 0) force -= c.Body.PendingTorque / c.Radius;
         var standing = speed == 0;
         speed = held ? 0 : speed + force / inertialMass * dt;
         // A held train standing still has nothing to move.
@@ -182,6 +203,21 @@ public sealed class FarRun : Component
             var tilt = MathF.Atan(Slope(c.Body.Transform.Position.X));
             c.Body.Velocity = new Vector2(MathF.Cos(tilt), MathF.Sin(tilt)) * speed;
         }
+    }
+
+    // The holding brake pins a wheel of each car.
+    private bool Held()
+    {
+        foreach (var c in carried!)
+            if (c.Radius > 0 && c.Body.bodyType == BodyType.Static) return true;
+        return false;
+    }
+
+    private bool AtRest()
+    {
+        foreach (var body in bodies!)
+            if (body.Velocity.LengthSquared() > RestSpeed * RestSpeed || MathF.Abs(body.AngularVelocity) > RestTurn) return false;
+        return true;
     }
 
     private float AlongRail(RigidBody body)
@@ -293,13 +329,14 @@ public sealed class FarRun : Component
         private float shift;
         private float tilt;
 
-        public void Capture(FarRun run)
+        public void Capture(FarRun run, bool onto)
         {
             var p = Body.Transform.Position;
             if (Radius > 0)
             {
-                // A wheel held off its rail (a train set down level on a gradient hangs on its brakes) is put on it.
-                height = MathF.Min(p.Y - run.RailTop(p.X), Radius);
+                // A wheel held off its rail (a train set down level on a gradient hangs on its brakes) may be put on it.
+                height = p.Y - run.RailTop(p.X);
+                if (onto) height = MathF.Min(height, Radius);
                 return;
             }
             var (mid, angle) = Chord();

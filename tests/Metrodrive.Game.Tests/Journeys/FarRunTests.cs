@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Hosting;
+using Metrodrive.Engine.Physics;
 using Metrodrive.Game.Level;
 using Metrodrive.Game.Train;
 using Xunit.Abstractions;
@@ -17,7 +19,7 @@ public sealed class FarRunTests(ITestOutputHelper output)
     private const int Seconds = 300;
 
     // A sample: the AI train's role and the frame it was created at, where it is and how fast it runs.
-    private readonly record struct Sample(long Frame, string Role, long Born, long Started, float X, float Speed, float Height, bool Far, bool Near);
+    private readonly record struct Sample(long Frame, string Role, long Born, long Started, float X, float Speed, float Height, bool Far, bool Near, bool Held);
 
     // The suspension's swing draws from the drive's one random source as often as the trains run
     // fast: a train a hair faster draws in another order, and every dwell and series drawn after
@@ -34,8 +36,9 @@ public sealed class FarRunTests(ITestOutputHelper output)
         var far = shipped.Count(s => s.Far);
         var near = shipped.Count(s => s.Near);
         Assert.True(far > shipped.Count / 3, $"only {far} of {shipped.Count} samples of AI trains ran outside the physics world");
-        // Never outside it while near a camera.
-        Assert.DoesNotContain(shipped, s => s.Far && s.Near);
+        // Near a camera only a train standing on its holding brake stands outside it.
+        Assert.DoesNotContain(shipped, s => s.Far && s.Near && !(s.Held && s.Speed == 0));
+        var resting = shipped.Count(s => s.Far && s.Near);
 
         var other = simulated.ToDictionary(s => (s.Frame, s.Role));
         var worstX = 0f;
@@ -54,11 +57,79 @@ public sealed class FarRunTests(ITestOutputHelper output)
             worstY = MathF.Max(worstY, MathF.Abs(s.Height - t.Height));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}: {far} of {shipped.Count} samples far; {compared} of {near} near samples compared: worst {worstX:0.00} m, {worstV:0.00} km/h, {worstY:0.000} m in height"));
+            $"{level}: {far} of {shipped.Count} samples far, {resting} of them standing near a camera; {compared} of {near} near samples compared: worst {worstX:0.00} m, {worstV:0.00} km/h, {worstY:0.000} m in height"));
         Assert.True(compared > 100, $"only {compared} samples of AI trains near a camera compared");
         Assert.InRange(worstX, 0, 2);
         Assert.InRange(worstV, 0, 2);
         Assert.InRange(worstY, 0, 0.1f);
+    }
+
+    // The player stands at Sorrals while an oncoming train comes in on the other track, dwells beside
+    // it in full view and leaves.
+    [Fact]
+    public void An_ai_train_held_at_rest_in_sight_stands_outside_the_physics_world_and_is_back_in_it_before_it_moves()
+    {
+        var simulated = Dwell(farRuns: false);
+        var shipped = Dwell(farRuns: true);
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"stood at {shipped.StoodAt:0.000} m ({simulated.StoodAt:0.000} simulated), {shipped.RestFrames} frames outside the world in sight, moved {shipped.Moved * 1000:0.00} mm meanwhile, brake let go at frame {shipped.Released}, back in the world at {shipped.Returned}"));
+        Assert.Equal(0, simulated.RestFrames);
+        Assert.True(shipped.RestFrames > 300, $"only {shipped.RestFrames} frames at rest outside the physics world");
+        // Nothing of it moves while it stands there, and it was back in the world before it moved off.
+        Assert.InRange(shipped.Moved, 0, 0.001f);
+        Assert.False(shipped.FarWhenMoving);
+        Assert.InRange(shipped.Returned - shipped.Released, 0, 1);
+        Assert.InRange(shipped.StoodAt - simulated.StoodAt, -0.1f, 0.1f);
+    }
+
+    private sealed record DwellRun(float StoodAt, int RestFrames, float Moved, long Released, long Returned, bool FarWhenMoving);
+
+    private static DwellRun Dwell(bool farRuns)
+    {
+        GameObject? oncoming = null;
+        Vector2[]? rested = null;
+        var restFrames = 0;
+        var moved = 0f;
+        var stoodAt = float.NaN;
+        var left = -1L;
+        var released = -1L;
+        var returned = -1L;
+        var wasFar = false;
+        var farWhenMoving = false;
+        var lastX = float.NaN;
+        var drive = new LineDrive("JOC", 1, 3, options: new HostOptions { Seed = 1 }, watch: host =>
+        {
+            host.World.Prefs.SetInt("bota", 0);
+            AISPAWN? spawner = null;
+            host.AfterFrame += () =>
+            {
+                spawner ??= host.Find("Tren")?.GetComponentInChildren<AISPAWN>(includeInactive: true);
+                if (spawner?.Aitren is not { } train || !train.Exists() || left >= 0) return;
+                var run = train.GetComponent<FarRun>()!;
+                if (!farRuns) run.enabled = false;
+                var x = train.GetComponent<movcap>()!.LinePosition;
+                var bodies = train.GetComponentsInChildren<RigidBody>();
+                if (!NearACamera(host, x, run.reach)) return;
+                oncoming ??= train;
+                if (run.Far && MathF.Abs(x - lastX) > 0.0005f) farWhenMoving = true;
+                var holding = train.GetComponent<movcap>()!.HOLDING;
+                if (restFrames > 0 && released < 0 && !holding) released = host.Frame;
+                if (wasFar && !run.Far && returned < 0) returned = host.Frame;
+                wasFar = run.Far;
+                if (run.Far)
+                {
+                    restFrames++;
+                    rested ??= [.. bodies.Select(b => b.Position2D)];
+                    for (var i = 0; i < bodies.Count; i++) moved = MathF.Max(moved, Vector2.Distance(bodies[i].Position2D, rested[i]));
+                }
+                if (train.GetComponent<movcap>()!.HOLDING && float.IsNaN(stoodAt) && train.GetComponent<movcap>()!.speed < 0.01) stoodAt = x;
+                if (!float.IsNaN(stoodAt) && MathF.Abs(x - stoodAt) > 0.5f) left = host.Frame;
+                lastX = x;
+            };
+        });
+        drive.Host.RunUntil(() => left >= 0, 240, "the oncoming train to stop beside the player and leave", drive.State);
+        return new DwellRun(stoodAt, restFrames, moved, released, returned, farWhenMoving);
     }
 
     private static List<Sample> Drive(string level, bool farRuns, bool swing)
@@ -92,7 +163,7 @@ public sealed class FarRunTests(ITestOutputHelper output)
                 held[role] = traction.HOLDING;
                 if (drive is null) continue;
                 var x = traction.LinePosition;
-                samples.Add(new Sample(host.Frame, role, born[role], started[role], x, (float)traction.speed, traction.cock[1].Transform.Position.Y, run.Far, NearACamera(host, x, run.reach)));
+                samples.Add(new Sample(host.Frame, role, born[role], started[role], x, (float)traction.speed, traction.cock[1].Transform.Position.Y, run.Far, NearACamera(host, x, run.reach), traction.HOLDING));
             }
         };
         drive = new LineDrive(level, 1, 3, options: new HostOptions { Seed = 5 }, watch: host =>

@@ -173,6 +173,36 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>
+    /// Makes a template's own objects and components live, numbered in the order a copy of it
+    /// would be, and switches it on: the template becomes what <see cref="Instantiate"/> would
+    /// have made of it.
+    /// </summary>
+    internal GameObject Adopt(GameObject template)
+    {
+        if (!template.IsTemplate || template.Parent is not null) throw new InvalidOperationException($"{template.Name} is not a template root");
+        AdoptObjects(template);
+        AdoptComponents(template);
+        template.SetActiveRaw(true);
+        return template;
+    }
+
+    private void AdoptObjects(GameObject o)
+    {
+        o.World = this;
+        RegisterObject(o);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AdoptObjects(children[i]);
+    }
+
+    private void AdoptComponents(GameObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) RegisterComponent(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AdoptComponents(children[i]);
+    }
+
     /// <summary>Removes an object (with its descendants) or a component at the end of this frame.</summary>
     public void Destroy(EngineObject? target)
     {

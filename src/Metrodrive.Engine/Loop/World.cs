@@ -575,9 +575,14 @@ public sealed class World
     /// <summary>An object was switched on or moved to another parent: parked components under it may wake.</summary>
     internal void HierarchyChanged(GameObject o)
     {
+        activityVersion++;
         // Still under a switched-off object, it wakes nobody until that one is switched on.
         if (parked.Count > 0 && o.ActiveInHierarchy) woken.Add(o);
     }
+
+    // Counts every object switched on or off or moved: what objects worked out of their activity
+    // holds while it stays.
+    internal int activityVersion = 1;
 
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 

@@ -2,14 +2,16 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
+using Metrodrive.Engine.Core;
 using Metrodrive.Engine.Loop;
 
 namespace Metrodrive.Engine.Audio;
 
 /// <summary>
-/// The one software mixer of a world. After every frame step it renders all playing sources
-/// for the frame's real (unscaled) duration into stereo frames at 44.1 kHz: the executable
-/// streams them to the device with <see cref="Read"/>; tests and tools capture them.
+/// The one software mixer of a world. After every frame step it moves all playing sources on
+/// by the frame's real (unscaled) duration and notes what each one plays; the stereo frames at
+/// 44.1 kHz are made from those notes when they are taken: the executable streams them to the
+/// device with <see cref="Read"/>, tests and tools capture them as the frames go by.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -21,6 +23,9 @@ public sealed class AudioMixer
     private const int ChunkFrames = 4096;
     private const int RingFrames = 16_384;
     private const int MaxOneShots = 32;
+    // At a very high frame rate chunks are short and many: past this many waiting, the oldest is
+    // made into sound at once, so the notes never weigh more than a few frames of samples.
+    private const int MostPendingBlocks = 64;
 
     private readonly World world;
     private readonly float[] left = new float[ChunkFrames];
@@ -29,12 +34,22 @@ public sealed class AudioMixer
     private readonly AudioRing ring = new(RingFrames);
     private readonly CaptureBuffer capture = new();
     private readonly OneShot[] oneShots = new OneShot[MaxOneShots];
+    // Playing sources in creation order, the order their samples are summed in.
+    private readonly List<AudioSource> playing = [];
+    // Chunks noted but not yet rendered, oldest first, and spent ones for reuse.
+    private readonly Queue<MixBlock> pending = new(MostPendingBlocks + 2);
+    private readonly Stack<MixBlock> spare = new(MostPendingBlocks + 2);
+    private readonly Lock queueGate = new();
+    private readonly Lock renderGate = new();
+    private int pendingFrames;
     private double frameRemainder;
     private float listenerVolume = 1f;
 
     internal AudioMixer(World world)
     {
         this.world = world;
+        // Enough chunks for a full ring at any frame rate, so a frame never makes one.
+        for (var i = 0; i <= MostPendingBlocks; i++) spare.Push(new MixBlock());
         world.FrameUpdated += () => Render(world.Time.UnscaledDeltaTime);
     }
 
@@ -48,11 +63,17 @@ public sealed class AudioMixer
     /// <summary>While set, the output is silence and no source moves on.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>Stereo frames rendered since the world started.</summary>
+    /// <summary>Stereo frames put out since the world started.</summary>
     public long FramesMixed { get; private set; }
 
-    /// <summary>Frames waiting in the ring for the device.</summary>
-    public int BufferedFrames => ring.Count;
+    /// <summary>Frames waiting for the device.</summary>
+    public int BufferedFrames
+    {
+        get
+        {
+            lock (queueGate) return Math.Min(ring.CapacityFrames, ring.Count + pendingFrames);
+        }
+    }
 
     public bool IsCapturing => capture.Active;
 
@@ -61,7 +82,28 @@ public sealed class AudioMixer
     /// and fills what is left of it with silence. Returns the number of frames taken. Safe to call
     /// from the device's thread.
     /// </summary>
-    public int Read(Span<float> interleavedStereo) => ring.Read(interleavedStereo);
+    public int Read(Span<float> interleavedStereo)
+    {
+        lock (renderGate)
+        {
+            RenderPending();
+            return ring.Read(interleavedStereo);
+        }
+    }
+
+    /// <summary>Throws away everything waiting for the device, unrendered: for a run nobody listens to.</summary>
+    public void Discard()
+    {
+        lock (renderGate)
+        {
+            lock (queueGate)
+            {
+                while (pending.TryDequeue(out var block)) spare.Push(block);
+                pendingFrames = 0;
+            }
+            ring.Clear();
+        }
+    }
 
     /// <summary>Starts recording the output afresh.</summary>
     public void StartCapture()
@@ -111,7 +153,16 @@ public sealed class AudioMixer
             if (oneShots[i].Owner == owner) oneShots[i] = default;
     }
 
-    /// <summary>Renders <paramref name="seconds"/> of output; whole frames only, the fraction carries to the next call.</summary>
+    /// <summary>A source started playing: it is mixed from the next chunk on.</summary>
+    internal void Track(AudioSource source)
+    {
+        if (source.tracked) return;
+        source.tracked = true;
+        var at = playing.BinarySearch(source, CreationOrder.Instance);
+        playing.Insert(at < 0 ? ~at : at, source);
+    }
+
+    /// <summary>Puts out <paramref name="seconds"/> of output; whole frames only, the fraction carries to the next call.</summary>
     internal void Render(double seconds)
     {
         var exact = Math.Max(0, seconds) * AudioClip.SampleRate + frameRemainder;
@@ -122,28 +173,104 @@ public sealed class AudioMixer
         while (frames > 0)
         {
             var chunk = (int)Math.Min(frames, ChunkFrames);
-            RenderChunk(chunk, listener, first);
+            var block = TakeBlock(chunk);
+            if (!Paused)
+            {
+                NoteSources(block, listener, first);
+                NoteOneShots(block, listener);
+            }
+            FramesMixed += chunk;
+            if (capture.Active) RenderNow(block);
+            else Queue(block);
             first = false;
             frames -= chunk;
         }
     }
 
-    private void RenderChunk(int frames, Vector3? listener, bool newFrame)
+    private MixBlock TakeBlock(int frames)
     {
+        MixBlock? block;
+        lock (queueGate) spare.TryPop(out block);
+        block ??= new MixBlock();
+        block.Begin(frames);
+        return block;
+    }
+
+    private void Queue(MixBlock block)
+    {
+        bool crowded;
+        lock (queueGate)
+        {
+            pending.Enqueue(block);
+            pendingFrames += block.Frames;
+            // Chunks the ring would push out before anyone read them are dropped unrendered.
+            while (pending.TryPeek(out var oldest) && pendingFrames - oldest.Frames >= ring.CapacityFrames)
+            {
+                pending.Dequeue();
+                pendingFrames -= oldest.Frames;
+                spare.Push(oldest);
+            }
+            crowded = pending.Count > MostPendingBlocks;
+        }
+        if (crowded) RenderOldest();
+    }
+
+    private void RenderOldest()
+    {
+        lock (renderGate)
+        {
+            MixBlock? block;
+            lock (queueGate)
+            {
+                if (!pending.TryDequeue(out block)) return;
+                pendingFrames -= block.Frames;
+            }
+            ring.Write(Mix(block));
+            lock (queueGate) spare.Push(block);
+        }
+    }
+
+    private void RenderNow(MixBlock block)
+    {
+        lock (renderGate)
+        {
+            RenderPending();
+            var output = Mix(block);
+            ring.Write(output);
+            capture.Append(output);
+            lock (queueGate) spare.Push(block);
+        }
+    }
+
+    // The chunks waiting, oldest first, into the ring.
+    private void RenderPending()
+    {
+        while (HasPending()) RenderOldest();
+    }
+
+    private bool HasPending()
+    {
+        lock (queueGate) return pending.Count > 0;
+    }
+
+    private Span<float> Mix(MixBlock block)
+    {
+        var frames = block.Frames;
         var output = interleaved.AsSpan(0, frames * Channels);
         output.Clear();
-        if (!Paused)
+        var voices = block.Voices;
+        if (voices.IsEmpty) return output;
+        left.AsSpan(0, frames).Clear();
+        right.AsSpan(0, frames).Clear();
+        foreach (ref readonly var voice in voices)
         {
-            left.AsSpan(0, frames).Clear();
-            right.AsSpan(0, frames).Clear();
-            MixSources(frames, listener, newFrame);
-            MixOneShots(frames, listener);
-            Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), output);
-            SoftClip.Apply(output);
+            var position = voice.Position;
+            ClipResampler.Render(voice.Clip, ref position, voice.Step, voice.Loop, left, right, 0, frames,
+                voice.GainLeft, voice.GainRight, voice.RampLeft, voice.RampRight);
         }
-        ring.Write(output);
-        if (capture.Active) capture.Append(output);
-        FramesMixed += frames;
+        Interleave(left.AsSpan(0, frames), right.AsSpan(0, frames), output);
+        SoftClip.Apply(output);
+        return output;
     }
 
     // Eight frames a step where the processor can: unpacking pairs the ears, swapping halves puts the frames in order.
@@ -172,19 +299,29 @@ public sealed class AudioMixer
         }
     }
 
-    private void MixSources(int frames, Vector3? listener, bool newFrame)
+    // Each heard source moves on and is noted; a silent one moves on unheard. Sources that
+    // stopped, finished or went away leave the list here, keeping the others in order.
+    private void NoteSources(MixBlock block, Vector3? listener, bool newFrame)
     {
-        var sources = world.OfExactType(typeof(AudioSource));
-        for (var i = 0; i < sources.Count; i++)
+        var frames = block.Frames;
+        var kept = 0;
+        var places = new Places(listener);
+        for (var i = 0; i < playing.Count; i++)
         {
-            var source = (AudioSource)sources[i];
-            if (!source.IsPlaying || source.IsDestroyed || !source.IsActiveAndEnabled) continue;
+            var source = playing[i];
+            if (!source.IsPlaying || source.IsDestroyed)
+            {
+                source.tracked = false;
+                continue;
+            }
+            playing[kept++] = source;
+            if (!source.IsActiveAndEnabled) continue;
             if (source.clip is not { } clip)
             {
                 source.Finish();
                 continue;
             }
-            var (targetLeft, targetRight) = newFrame ? TargetGains(source, listener) : (source.gainLeft, source.gainRight);
+            var (targetLeft, targetRight) = newFrame ? TargetGains(source, ref places) : (source.gainLeft, source.gainRight);
             if (source.gainFresh)
             {
                 source.gainLeft = targetLeft;
@@ -200,15 +337,16 @@ public sealed class AudioMixer
             // Gains glide over the chunk from last frame's values, so volume changes never click.
             var rampLeft = (targetLeft - source.gainLeft) / frames;
             var rampRight = (targetRight - source.gainRight) / frames;
-            var going = ClipResampler.Render(clip, ref source.position, source.Pitch, source.loop, left, right, 0, frames,
-                source.gainLeft, source.gainRight, rampLeft, rampRight);
+            block.Add(new MixBlock.Voice(clip, source.position, source.Pitch, source.loop, source.gainLeft, source.gainRight, rampLeft, rampRight));
+            var going = ClipResampler.Advance(clip, ref source.position, source.Pitch, source.loop, frames);
             source.gainLeft = targetLeft;
             source.gainRight = targetRight;
             if (!going) source.Finish();
         }
+        playing.RemoveRange(kept, playing.Count - kept);
     }
 
-    private void MixOneShots(int frames, Vector3? listener)
+    private void NoteOneShots(MixBlock block, Vector3? listener)
     {
         for (var i = 0; i < oneShots.Length; i++)
         {
@@ -220,10 +358,10 @@ public sealed class AudioMixer
                 continue;
             }
             if (!owner.IsActiveAndEnabled) continue;
-            var (targetLeft, targetRight) = TargetGains(owner, listener);
-            var going = ClipResampler.Render(shot.Clip!, ref shot.Position, owner.Pitch, false, left, right, 0, frames,
-                targetLeft * shot.Volume, targetRight * shot.Volume, 0f, 0f);
-            if (!going) shot = default;
+            var places = new Places(listener);
+            var (targetLeft, targetRight) = TargetGains(owner, ref places);
+            block.Add(new MixBlock.Voice(shot.Clip!, shot.Position, owner.Pitch, false, targetLeft * shot.Volume, targetRight * shot.Volume, 0f, 0f));
+            if (!ClipResampler.Advance(shot.Clip!, ref shot.Position, owner.Pitch, false, block.Frames)) shot = default;
         }
     }
 
@@ -238,7 +376,7 @@ public sealed class AudioMixer
         return null;
     }
 
-    private (float Left, float Right) TargetGains(AudioSource source, Vector3? listener)
+    private (float Left, float Right) TargetGains(AudioSource source, ref Places places)
     {
         var gain = source.mute ? 0f : source.Volume * listenerVolume;
         var blend = float.IsNaN(source.spatialBlend) ? 0f : Math.Clamp(source.spatialBlend, 0f, 1f);
@@ -246,15 +384,34 @@ public sealed class AudioMixer
         if (blend > 0f)
         {
             var attenuation = 0f;
-            if (listener is { } ears)
+            if (places.Listener is { } ears)
             {
-                var at = source.Transform.Position;
+                var at = places.Of(source.GameObject);
                 attenuation = Rolloff.Linear(Vector3.Distance(at, ears), source.minDistance, source.maxDistance);
                 pan = blend * PanWidth * Math.Clamp((at.X - ears.X) / Math.Max(source.maxDistance, 1e-3f), -1f, 1f);
             }
             gain *= 1f - blend + blend * attenuation;
         }
         return (gain * Math.Min(1f, 1f - pan), gain * Math.Min(1f, 1f + pan));
+    }
+
+    // Sources on one object (a train's dozens) share one look at its place in a chunk.
+    private struct Places(Vector3? listener)
+    {
+        private GameObject? last;
+        private Vector3 at;
+
+        public readonly Vector3? Listener => listener;
+
+        public Vector3 Of(GameObject o)
+        {
+            if (o != last)
+            {
+                last = o;
+                at = o.Transform.Position;
+            }
+            return at;
+        }
     }
 
     private struct OneShot

@@ -50,6 +50,8 @@ public sealed class AudioSource : Component
     [NotCopied] internal float gainLeft;
     [NotCopied] internal float gainRight;
     [NotCopied] internal bool gainFresh;
+    // In the mixer's list of playing sources (it leaves the list at the mixer's next look).
+    [NotCopied] internal bool tracked;
 
     /// <summary>Gain 0 to 1; written values are clamped, so reading back gives the clamped value.</summary>
     public float Volume
@@ -95,6 +97,7 @@ public sealed class AudioSource : Component
         playing = true;
         position = 0;
         gainFresh = true;
+        GameObject?.World?.Audio.Track(this);
     }
 
     /// <summary>Stops the clip and the one-shots of this source and rewinds to the start.</summary>

@@ -22,8 +22,27 @@ internal static class ClipResampler
     public static bool Render(AudioClip clip, ref double position, double step, bool loop, float[] left, float[] right, int offset, int count,
         float gainLeft, float gainRight, float rampLeft, float rampRight)
     {
-        if (clip.Parts is { } parts)
-            return RenderJoined(parts, clip.SampleCount, ref position, step, loop, left, right, offset, count, gainLeft, gainRight, rampLeft, rampRight);
+        var mixing = new Mixing(left, right, offset, gainLeft, gainRight, rampLeft, rampRight);
+        return clip.Parts is { } parts
+            ? WalkJoined(parts, clip.SampleCount, ref position, step, loop, count, ref mixing)
+            : Walk(clip, ref position, step, loop, count, ref mixing);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="position"/> on exactly as <see cref="Render"/> would, to the last bit,
+    /// without reading the clip: the frame keeps its sources' state while the samples are made later.
+    /// </summary>
+    public static bool Advance(AudioClip clip, ref double position, double step, bool loop, int count)
+    {
+        var moving = default(Moving);
+        return clip.Parts is { } parts
+            ? WalkJoined(parts, clip.SampleCount, ref position, step, loop, count, ref moving)
+            : Walk(clip, ref position, step, loop, count, ref moving);
+    }
+
+    private static bool Walk<TReader>(AudioClip clip, ref double position, double step, bool loop, int count, ref TReader reader)
+        where TReader : struct, IReader
+    {
         var data = clip.Padded;
         var start = clip.Start;
         var length = clip.SampleCount;
@@ -42,18 +61,18 @@ internal static class ClipResampler
             if (position < fastLimit)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((fastLimit - position) / step));
-                Accumulate(data, start, position, step, left, right, offset + done, frames,
-                    gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+                reader.Stretch(data, start, position, step, done, frames);
                 position += frames * step;
                 done += frames;
                 continue;
             }
             // The last stretch, between the final sample and silence (or, looping, the first sample).
-            var fraction = (float)(position - (length - 1));
-            var last = data[start + length - 1];
-            var sample = loop ? last + (data[start] - last) * fraction : last * (1f - fraction);
-            left[offset + done] += sample * (gainLeft + done * rampLeft);
-            right[offset + done] += sample * (gainRight + done * rampRight);
+            if (TReader.ReadsSamples)
+            {
+                var fraction = (float)(position - (length - 1));
+                var last = data[start + length - 1];
+                reader.Edge(loop ? last + (data[start] - last) * fraction : last * (1f - fraction), done);
+            }
             position += step;
             done++;
         }
@@ -63,8 +82,8 @@ internal static class ClipResampler
     // Part by part: within a part as any clip, and a read between a part's last sample and the
     // next takes the next part's first sample (looping, the first part's; at the end, silence),
     // just as one clip of all their samples would.
-    private static bool RenderJoined(AudioClip[] parts, int length, ref double position, double step, bool loop, float[] left, float[] right,
-        int offset, int count, float gainLeft, float gainRight, float rampLeft, float rampRight)
+    private static bool WalkJoined<TReader>(AudioClip[] parts, int length, ref double position, double step, bool loop, int count, ref TReader reader)
+        where TReader : struct, IReader
     {
         var done = 0;
         while (done < count)
@@ -87,22 +106,58 @@ internal static class ClipResampler
             if (local < lastIndex)
             {
                 var frames = (int)Math.Min(count - done, Math.Ceiling((lastIndex - local) / step));
-                Accumulate(part.Padded, part.Start, local, step, left, right, offset + done, frames,
-                    gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+                reader.Stretch(part.Padded, part.Start, local, step, done, frames);
                 position += frames * step;
                 done += frames;
                 continue;
             }
-            var fraction = (float)(local - lastIndex);
-            var last = part.Padded[part.Start + lastIndex];
-            var next = index + 1 < parts.Length ? parts[index + 1] : loop ? parts[0] : null;
-            var sample = next is null ? last * (1f - fraction) : last + (next.Padded[next.Start] - last) * fraction;
-            left[offset + done] += sample * (gainLeft + done * rampLeft);
-            right[offset + done] += sample * (gainRight + done * rampRight);
+            if (TReader.ReadsSamples)
+            {
+                var fraction = (float)(local - lastIndex);
+                var last = part.Padded[part.Start + lastIndex];
+                var next = index + 1 < parts.Length ? parts[index + 1] : loop ? parts[0] : null;
+                reader.Edge(next is null ? last * (1f - fraction) : last + (next.Padded[next.Start] - last) * fraction, done);
+            }
             position += step;
             done++;
         }
         return loop || position < length;
+    }
+
+    private interface IReader
+    {
+        /// <summary>False for a walk that only moves the position on.</summary>
+        static abstract bool ReadsSamples { get; }
+
+        /// <summary>Frames from <paramref name="done"/> on, all read within a fast stretch of <paramref name="data"/>.</summary>
+        void Stretch(float[] data, int start, double position, double step, int done, int frames);
+
+        /// <summary>One frame read across the end of a clip or a part.</summary>
+        void Edge(float sample, int done);
+    }
+
+    private readonly struct Mixing(float[] left, float[] right, int offset, float gainLeft, float gainRight, float rampLeft, float rampRight) : IReader
+    {
+        public static bool ReadsSamples => true;
+
+        public void Stretch(float[] data, int start, double position, double step, int done, int frames) =>
+            Accumulate(data, start, position, step, left, right, offset + done, frames,
+                gainLeft + done * rampLeft, gainRight + done * rampRight, rampLeft, rampRight);
+
+        public void Edge(float sample, int done)
+        {
+            left[offset + done] += sample * (gainLeft + done * rampLeft);
+            right[offset + done] += sample * (gainRight + done * rampRight);
+        }
+    }
+
+    private readonly struct Moving : IReader
+    {
+        public static bool ReadsSamples => false;
+
+        public void Stretch(float[] data, int start, double position, double step, int done, int frames) { }
+
+        public void Edge(float sample, int done) { }
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Metrodrive.Window.Audio;
 
 /// <summary>
 /// Streams the mixer's output to the sound device, one block whenever the device has played
-/// one. Without a device (or muted) the game runs silent; the mixer keeps running either way so
+/// one. Without a device (or muted) the game runs silent; the sources move on either way so
 /// a WAV capture hears the same thing.
 /// </summary>
 internal sealed class AudioOut : IDisposable
@@ -64,8 +64,8 @@ internal sealed class AudioOut : IDisposable
     {
         if (!deviceOpen)
         {
-            // Nobody listens: keep the ring from filling with sound no one will hear.
-            while (mixer.BufferedFrames > 0) mixer.Read(block);
+            // Nobody listens: what the frame noted is never made into sound.
+            mixer.Discard();
             return;
         }
         while (mixer.BufferedFrames > MostBufferedFrames) mixer.Read(block.AsSpan(0, Math.Min(block.Length, (mixer.BufferedFrames - MostBufferedFrames) * AudioMixer.Channels)));

@@ -106,9 +106,26 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        var list = components;
+        // Nearly every component class is sealed: then only its own type matches, and comparing
+        // types is far cheaper than asking each component whether it is a T.
+        if (SealedType<T>.Is)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.destroyed) return System.Runtime.CompilerServices.Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        foreach (var c in list)
             if (c is T t && !c.destroyed) return t;
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     public IEnumerable<T> GetComponents<T>() where T : class

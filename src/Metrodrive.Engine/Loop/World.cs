@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
@@ -206,6 +207,10 @@ public sealed class World
     /// <summary>The live components of exactly this type, for hot loops that must not allocate.</summary>
     public IReadOnlyList<Component> OfExactType(Type type) =>
         byType.TryGetValue(type, out var list) ? list : (IReadOnlyList<Component>)Array.Empty<Component>();
+
+    /// <summary>The same components in place, for the engine's own loops that read thousands a frame.</summary>
+    internal ReadOnlySpan<Component> ExactTypeSpan(Type type) =>
+        byType.TryGetValue(type, out var list) ? CollectionsMarshal.AsSpan(list) : [];
 
     /// <summary>One frame: input, asset callbacks, start steps, physics, frame steps, destruction, level load.</summary>
     public void Step(float rawDeltaTime, IInputSource? input = null)

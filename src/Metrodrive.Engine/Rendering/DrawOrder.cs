@@ -20,8 +20,11 @@ internal readonly struct DrawOrder
     /// <summary>The item's place in the list it was gathered into.</summary>
     public int Index { get; }
 
-    /// <summary>Byte <paramref name="i"/> of the key, 0 the least significant.</summary>
-    public int Byte(int i) => (int)((i < 8 ? second >> (i * 8) : first >> ((i - 8) * 8)) & 0xFF);
+    /// <summary>The key's upper half: sorting layer, then order in layer.</summary>
+    public ulong High => first;
+
+    /// <summary>The key's lower half: farther first, then creation order.</summary>
+    public ulong Low => second;
 
     private static uint Sortable(int value) => (uint)(value ^ int.MinValue);
 

@@ -16,16 +16,16 @@ internal sealed class DrawOrderSort
     {
         if (keys.Length < 2) return;
         if (scratch.Length < keys.Length) scratch = new DrawOrder[Math.Max(keys.Length, scratch.Length * 2)];
-        Array.Clear(counts);
-        foreach (var key in keys)
-            for (var b = 0; b < Bytes; b++) counts[b * 256 + key.Byte(b)]++;
+        Count(keys);
 
         Span<DrawOrder> from = keys;
         Span<DrawOrder> to = scratch.AsSpan(0, keys.Length);
         for (var b = 0; b < Bytes; b++)
         {
             var count = counts.AsSpan(b * 256, 256);
-            if (count[from[0].Byte(b)] == keys.Length) continue;
+            var high = b >= 8;
+            var shift = (b & 7) * 8;
+            if (count[Digit(from[0], high, shift)] == keys.Length) continue;
             var start = 0;
             for (var i = 0; i < 256; i++)
             {
@@ -33,11 +33,34 @@ internal sealed class DrawOrderSort
                 count[i] = start;
                 start += n;
             }
-            foreach (var key in from) to[count[key.Byte(b)]++] = key;
+            // One loop per half of the key, so the pass does not ask which half in every step.
+            if (high)
+                foreach (var key in from) to[count[(int)(key.High >> shift) & 0xFF]++] = key;
+            else
+                foreach (var key in from) to[count[(int)(key.Low >> shift) & 0xFF]++] = key;
             var swap = from;
             from = to;
             to = swap;
         }
         if (from != keys) from.CopyTo(keys);
     }
+
+    // Every byte's histogram in one read of the keys.
+    private void Count(ReadOnlySpan<DrawOrder> keys)
+    {
+        Array.Clear(counts);
+        var c = counts.AsSpan();
+        foreach (var key in keys)
+        {
+            var low = key.Low;
+            var high = key.High;
+            for (var b = 0; b < 8; b++)
+            {
+                c[b * 256 + ((int)(low >> (b * 8)) & 0xFF)]++;
+                c[(b + 8) * 256 + ((int)(high >> (b * 8)) & 0xFF)]++;
+            }
+        }
+    }
+
+    private static int Digit(in DrawOrder key, bool high, int shift) => (int)((high ? key.High : key.Low) >> shift) & 0xFF;
 }

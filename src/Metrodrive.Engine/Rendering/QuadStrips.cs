@@ -21,6 +21,8 @@ public static class QuadStrips
     public static int Count(in DrawItem item)
     {
         var d = item.CornerDistances;
+        // Seen square on, both edges keep one depth: no logarithms for the common case.
+        if (d.X == d.Y && d.W == d.Z) return 1;
         var slant = MathF.Max(Slant(d.X, d.Y), Slant(d.W, d.Z));
         if (slant == 0) return 1;
         var width = MathF.Max(Vector2.Distance(item.BottomLeft, item.BottomRight), Vector2.Distance(item.TopLeft, item.TopRight));

@@ -13,7 +13,10 @@ namespace Metrodrive.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    private readonly List<DrawItem> gathered = [];
+    // Items in the order they were found, before sorting; slots past the count are cleared only
+    // when the list shrinks, so a frame does not wipe thousands of items it then writes again.
+    private DrawItem[] gathered = [];
+    private int gatheredCount;
     private readonly List<DrawOrder> keys = [];
     private readonly DrawOrderSort sorter = new();
     private readonly List<DrawItem> items = [];
@@ -24,6 +27,9 @@ public sealed class RenderQueue
     public Camera Camera { get; }
 
     public IReadOnlyList<DrawItem> Items => items;
+
+    /// <summary>The same items in place, for a renderer's loops: no copy of an item per look.</summary>
+    public ReadOnlySpan<DrawItem> ItemSpan => CollectionsMarshal.AsSpan(items);
 
     /// <summary>Projected mesh vertices of every mesh item, addressed by its start and count.</summary>
     public IReadOnlyList<Vector2> MeshVertices => meshVertices;
@@ -40,7 +46,8 @@ public sealed class RenderQueue
 
     private void Fill(World world, Vector2 screenSize)
     {
-        gathered.Clear();
+        var lastCount = gatheredCount;
+        gatheredCount = 0;
         keys.Clear();
         meshVertices.Clear();
         var graphics = world.Graphics;
@@ -48,28 +55,29 @@ public sealed class RenderQueue
         var bounds = Camera.PixelViewport(screenSize);
         var light = graphics.LightColor.Scaled(graphics.LightIntensity);
 
-        var rs = world.OfExactType(typeof(SpriteRenderer));
-        for (var i = 0; i < rs.Count; i++)
+        var rs = world.ExactTypeSpan(typeof(SpriteRenderer));
+        for (var i = 0; i < rs.Length; i++)
         {
             var r = (SpriteRenderer)rs[i];
             if (r.sprite is null || r.color.a == 0 || !r.IsActiveAndEnabled) continue;
             AddSprite(r, graphics, in view, bounds, light);
         }
-        var ms = world.OfExactType(typeof(MeshRenderer));
-        for (var i = 0; i < ms.Count; i++)
+        var ms = world.ExactTypeSpan(typeof(MeshRenderer));
+        for (var i = 0; i < ms.Length; i++)
         {
             var m = (MeshRenderer)ms[i];
             if (m.color.a == 0 || !m.IsActiveAndEnabled || !m.IsValid) continue;
             AddMesh(m, graphics, in view, light, world.Log);
         }
-        var ts = world.OfExactType(typeof(TextLabel));
-        for (var i = 0; i < ts.Count; i++)
+        var ts = world.ExactTypeSpan(typeof(TextLabel));
+        for (var i = 0; i < ts.Length; i++)
         {
             var t = (TextLabel)ts[i];
             if (string.IsNullOrEmpty(t.text) || t.color.a == 0 || !t.IsActiveAndEnabled) continue;
             AddText(t, graphics, in view, light);
         }
         Sort();
+        if (gatheredCount < lastCount) Array.Clear(gathered, gatheredCount, lastCount - gatheredCount);
 
         // Paint any new sprite now, so a failing painter is reported through this world's log.
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(items))
@@ -78,18 +86,21 @@ public sealed class RenderQueue
 
     private void Add(in DrawItem item)
     {
-        keys.Add(new DrawOrder(item.Layer, item.Order, item.Distance, item.Sequence, gathered.Count));
-        gathered.Add(item);
+        if (gatheredCount == gathered.Length) Array.Resize(ref gathered, Math.Max(64, gathered.Length * 2));
+        keys.Add(new DrawOrder(item.Layer, item.Order, item.Distance, item.Sequence, gatheredCount));
+        gathered[gatheredCount++] = item;
     }
 
     private void Sort()
     {
         var order = CollectionsMarshal.AsSpan(keys);
         sorter.Sort(order);
-        var all = CollectionsMarshal.AsSpan(gathered);
-        items.Clear();
-        items.EnsureCapacity(all.Length);
-        foreach (var key in order) items.Add(all[key.Index]);
+        // Setting the count keeps the slots it reuses as they are (they are all written below)
+        // and clears only those it drops.
+        CollectionsMarshal.SetCount(items, order.Length);
+        var sorted = CollectionsMarshal.AsSpan(items);
+        var all = gathered.AsSpan(0, gatheredCount);
+        for (var i = 0; i < order.Length; i++) sorted[i] = all[order[i].Index];
     }
 
     private void AddSprite(SpriteRenderer r, RenderSettings graphics, in CameraView view, Rect bounds, Rgba light)

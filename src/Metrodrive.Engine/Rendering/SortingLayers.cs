@@ -47,6 +47,10 @@ public sealed class SortingLayers
     /// <summary>Position in the drawing order; unknown names fall back to "Default".</summary>
     public int IndexOf(string? name)
     {
+        // Renderers mostly hold the very strings the order was defined with: a few reference
+        // compares before hashing the name.
+        for (var k = 0; k < names.Length; k++)
+            if (ReferenceEquals(names[k], name)) return k;
         if (name is not null && index.TryGetValue(name, out var i)) return i;
         if (reported.Add(name ?? "")) log.Warn($"sorting layer '{name}' is not defined; drawing on '{Default}'");
         return index[Default];

@@ -182,4 +182,47 @@ public class RenderQueueTests
         Assert.Equal(world.Graphics.SortingLayers.IndexOf(SortingLayers.Default), item.Layer);
         Assert.Single(world.Log.Lines, l => l.Contains("'Nowhere'", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_layer_name_read_from_data_sorts_as_the_defined_one()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        // Equal to the defined name but another string, as a name read from a file is.
+        var read = new string(SortingLayers.Foreground.AsSpan());
+        Add(world, "read", read, 0);
+        Add(world, "defined", SortingLayers.Train, 0);
+
+        var items = RenderQueue.Build(world, camera, Screen).Items;
+        Assert.Equal(["defined", "read"], items.Select(i => i.Source.GameObject.Name));
+        Assert.Equal(world.Graphics.SortingLayers.IndexOf(SortingLayers.Foreground), items[1].Layer);
+    }
+
+    [Fact]
+    public void A_shorter_list_lets_go_of_what_it_no_longer_draws()
+    {
+        var world = new World();
+        var camera = Camera(world);
+        for (var i = 0; i < 20; i++) Add(world, $"kept {i}", SortingLayers.Default, 0);
+        var sprite = DrawnThenDestroyed(world, camera);
+        world.Step(0);
+
+        Assert.Equal(20, RenderQueue.Build(world, camera, Screen).Items.Count);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(sprite.TryGetTarget(out _), "the draw list still holds a sprite whose object left the world");
+    }
+
+    // A sprite only its renderer refers to, drawn once and then destroyed with its object:
+    // nothing but a stale draw list could keep it alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite> DrawnThenDestroyed(World world, Camera camera)
+    {
+        var sprite = Sprite.Create("doomed", 8, 8, c => c.Clear(Rgba.White));
+        var o = world.Create("doomed");
+        o.AddComponent<SpriteRenderer>(r => r.sprite = sprite);
+        Assert.Equal(21, RenderQueue.Build(world, camera, Screen).Items.Count);
+        world.Destroy(o);
+        return new WeakReference<Sprite>(sprite);
+    }
 }

@@ -41,6 +41,8 @@ internal sealed class FrameRenderer : IDisposable
         scene.Draw(world, screen);
         batch.Flush();
         if (offScreen) post.End(effects);
+        // The picture is filled in while the interface's list is built.
+        batch.Submit();
         ui.Draw(world.Ui.BuildDrawList(screen), screen.Y);
         batch.Flush();
         Rlgl.DrawRenderBatchActive();

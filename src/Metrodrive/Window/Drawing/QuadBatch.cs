@@ -8,16 +8,20 @@ namespace Metrodrive.Window.Drawing;
 /// Textured quads and triangles. Quads of one texture are written into our own vertex buffer
 /// and reach the GPU as one upload and one draw, instead of a dozen native calls per quad;
 /// triangles (meshes) go through Raylib's batch. A change of texture starts the next draw
-/// call, and those are counted.
+/// call, and those are counted. Every few hundred quads the GPU is handed what it has, so it
+/// fills them while the rest of the frame is still being prepared; a longer run is cut there.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
-    // Indices are 16-bit, so one draw holds at most 65,536 vertices.
-    private const int MaxQuads = 16384;
+    // Enough quads that a flush's own cost stays small beside them, few enough that the GPU's
+    // threads are busy with one piece while this one writes and sets up the next. It is also the
+    // most one draw holds (indices are 16-bit, so never more than 16,384).
+    internal const int SubmitQuads = 768;
 
-    private readonly QuadVertex[] vertices = new QuadVertex[MaxQuads * 4];
+    private readonly QuadVertex[] vertices = new QuadVertex[SubmitQuads * 4];
     private QuadMesh? mesh;
     private int quads;
+    private int quadsSinceSubmit;
     private uint currentTexture = uint.MaxValue;
     private bool trianglesOpen;
     private Color currentColor;
@@ -38,11 +42,17 @@ internal sealed class QuadBatch : IDisposable
     public void Quad(uint texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Color color)
     {
         if (trianglesOpen) EndTriangles();
-        if (texture != currentTexture || quads == MaxQuads)
+        if (texture != currentTexture)
         {
             DrawQuads();
-            if (texture != currentTexture) DrawCalls++;
+            DrawCalls++;
             currentTexture = texture;
+        }
+        else if (quads == SubmitQuads)
+        {
+            // A long run goes on in a draw of its own, so the GPU can start on what came before.
+            DrawQuads();
+            DrawCalls++;
         }
         var v = quads * 4;
         vertices[v] = new QuadVertex(tl, new Vector2(uv.X, uv.W), color);
@@ -87,6 +97,15 @@ internal sealed class QuadBatch : IDisposable
         currentTexture = uint.MaxValue;
     }
 
+    /// <summary>Draws what is pending and hands the GPU everything so far, without waiting for it.</summary>
+    public void Submit()
+    {
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
+        quadsSinceSubmit = 0;
+    }
+
     public void Dispose() => mesh?.Dispose();
 
     private void EndTriangles()
@@ -98,8 +117,12 @@ internal sealed class QuadBatch : IDisposable
     private void DrawQuads()
     {
         if (quads == 0) return;
-        mesh ??= new QuadMesh(MaxQuads);
+        mesh ??= new QuadMesh(SubmitQuads);
         mesh.Draw(currentTexture, MemoryMarshal.AsBytes(vertices.AsSpan(0, quads * 4)), quads);
+        quadsSinceSubmit += quads;
         quads = 0;
+        if (quadsSinceSubmit < SubmitQuads) return;
+        GpuFlush.Now();
+        quadsSinceSubmit = 0;
     }
 }

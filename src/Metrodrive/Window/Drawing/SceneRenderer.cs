@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Metrodrive.Engine.Loop;
 using Metrodrive.Engine.Rendering;
 using Metrodrive.Window.Text;
@@ -13,8 +14,8 @@ namespace Metrodrive.Window.Drawing;
 internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, FontSet fonts)
 {
     private readonly BatchPlanner planner = new();
-    // Where each text of the camera's list goes, laid out once while planning.
-    private readonly List<TextPlacement> placements = [];
+    // Each item's texture and, for a text, where it goes: found once while planning.
+    private readonly List<Planned> planned = [];
 
     /// <summary>Sprites, meshes and texts drawn in the last frame, over all cameras.</summary>
     public int ItemsDrawn { get; private set; }
@@ -32,16 +33,19 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
             if (camera.clearViewport)
             {
                 Raylib.DrawRectangle((int)MathF.Round(view.X), top, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), camera.clearColor.ToRaylib());
+                // The fill of the whole view goes ahead while the draw list is built.
+                batch.Submit();
             }
             var queue = RenderQueue.Build(world, camera, screen);
-            var items = queue.Items;
+            var items = queue.ItemSpan;
             planner.Clear();
-            placements.Clear();
-            for (var i = 0; i < items.Count; i++) Plan(items[i], queue, screen.Y);
+            planned.Clear();
+            for (var i = 0; i < items.Length; i++) Plan(items[i], queue, screen.Y);
             planner.Plan();
             var order = planner.Order;
-            for (var k = 0; k < order.Count; k++) DrawItem(items[order[k]], placements[order[k]], queue, screen.Y);
-            ItemsDrawn += queue.Items.Count;
+            var plans = CollectionsMarshal.AsSpan(planned);
+            for (var k = 0; k < order.Count; k++) DrawItem(items[order[k]], plans[order[k]], queue, screen.Y);
+            ItemsDrawn += items.Length;
             batch.Flush();
             Raylib.EndScissorMode();
         }
@@ -50,20 +54,25 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
     // Each item's texture and the window rectangle it covers, for the batch planner.
     private void Plan(in DrawItem item, RenderQueue queue, float height)
     {
-        var placement = item.Kind == DrawKind.Text && !TextDrawing.Skipped(item.Text!, item.FontSize)
-            ? TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation)
-            : default;
-        placements.Add(placement);
         switch (item.Kind)
         {
             case DrawKind.Sprite:
-                planner.Add(textures.Get(item.Sprite!).TextureId, Outline(item, height));
+                var region = textures.Get(item.Sprite!);
+                planned.Add(new Planned(region, default));
+                planner.Add(region.TextureId, Outline(item, height));
                 break;
             case DrawKind.Mesh:
-                planner.Add(MeshTexture(item), MeshCover(item, queue, height));
+                var surface = item.Sprite is { } sprite ? textures.Get(sprite) : textures.White;
+                planned.Add(new Planned(surface, default));
+                planner.Add(surface.TextureId, MeshCover(item, queue, height));
                 break;
             default:
-                planner.Add(fonts.TextureId, TextDrawing.Skipped(item.Text!, item.FontSize) ? default : placement.Cover());
+                var skipped = TextDrawing.Skipped(item.Text!, item.FontSize);
+                var placement = skipped
+                    ? default
+                    : TextDrawing.Anchored(fonts, item.Text!, ColorMath.FlipY(item.Anchor, height), item.FontSize, item.Alignment, item.Rotation);
+                planned.Add(new Planned(default, placement));
+                planner.Add(fonts.TextureId, skipped ? default : placement.Cover());
                 break;
         }
     }
@@ -86,29 +95,26 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
             new Vector2(cover.Right, cover.Top), new Vector2(cover.Left, cover.Top));
     }
 
-    private uint MeshTexture(in DrawItem item) => (item.Sprite is { } sprite ? textures.Get(sprite) : textures.White).TextureId;
-
-    private void DrawItem(in DrawItem item, in TextPlacement placement, RenderQueue queue, float height)
+    private void DrawItem(in DrawItem item, in Planned plan, RenderQueue queue, float height)
     {
         switch (item.Kind)
         {
             case DrawKind.Sprite:
-                DrawSprite(item, height);
+                DrawSprite(item, plan.Region, height);
                 break;
             case DrawKind.Mesh:
-                DrawMesh(item, queue, height);
+                DrawMesh(item, plan.Region, queue, height);
                 break;
             case DrawKind.Text:
                 if (TextDrawing.Skipped(item.Text!, item.FontSize)) break;
-                fonts.Draw(batch, item.Text!, placement, item.FontSize, item.Color.ToRaylib());
+                fonts.Draw(batch, item.Text!, plan.Placement, item.FontSize, item.Color.ToRaylib());
                 break;
         }
     }
 
     // A slanted sprite goes as several strips of the same texture: more quads, still one draw.
-    private void DrawSprite(in DrawItem item, float height)
+    private void DrawSprite(in DrawItem item, in TextureRegion region, float height)
     {
-        var region = textures.Get(item.Sprite!);
         var color = item.Color.ToRaylib();
         var u0 = item.UvBottomLeft.X;
         var u1 = item.UvTopRight.X;
@@ -127,9 +133,8 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
         }
     }
 
-    private void DrawMesh(in DrawItem item, RenderQueue queue, float height)
+    private void DrawMesh(in DrawItem item, in TextureRegion region, RenderQueue queue, float height)
     {
-        var region = item.Sprite is { } sprite ? textures.Get(sprite) : textures.White;
         var triangles = item.Triangles!;
         var uvs = item.Uvs;
         batch.BeginTriangles(region.TextureId, item.Color.ToRaylib());
@@ -143,4 +148,6 @@ internal sealed class SceneRenderer(TextureCache textures, QuadBatch batch, Font
             }
         }
     }
+
+    private readonly record struct Planned(TextureRegion Region, TextPlacement Placement);
 }

@@ -8,15 +8,16 @@ namespace Metrodrive.Window.Drawing;
 /// Textured quads and triangles. Quads of one texture are written into our own vertex buffer
 /// and reach the GPU as one upload and one draw, instead of a dozen native calls per quad;
 /// triangles (meshes) go through Raylib's batch. A change of texture starts the next draw
-/// call, and those are counted. Every few hundred quads the GPU is handed what it has, so it
-/// fills them while the rest of the frame is still being prepared; a longer run is cut there.
+/// call, and those are counted. Every 1,536 quads the GPU is handed what it has, so it fills
+/// them while the rest of the frame is still being prepared; a longer run is cut there.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
-    // Enough quads that a flush's own cost stays small beside them, few enough that the GPU's
-    // threads are busy with one piece while this one writes and sets up the next. It is also the
-    // most one draw holds (indices are 16-bit, so never more than 16,384).
-    internal const int SubmitQuads = 768;
+    // Enough quads that a flush's own cost stays small beside them, even on a busy machine where a
+    // software rasteriser's threads wait for a core at every flush; few enough that they fill one
+    // piece while this thread writes and sets up the next. It is also the most one draw holds
+    // (indices are 16-bit, so never more than 16,384).
+    internal const int SubmitQuads = 1536;
 
     private readonly QuadVertex[] vertices = new QuadVertex[SubmitQuads * 4];
     private QuadMesh? mesh;

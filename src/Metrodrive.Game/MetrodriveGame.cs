@@ -9,6 +9,7 @@ using Metrodrive.Game.Content.Lines.Scenery;
 using Metrodrive.Game.Content.Menu;
 using Metrodrive.Game.Content.Mission;
 using Metrodrive.Game.Content.Slides;
+using Metrodrive.Game.Content.Sound;
 using Metrodrive.Game.Content.Tutorials;
 using Metrodrive.Game.Menu;
 using Metrodrive.Game.View;
@@ -21,11 +22,12 @@ public sealed class MetrodriveGame : IGame
     private readonly Lazy<LineLibrary> lines;
     private readonly Lazy<SceneryPreview> preview;
 
-    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null)
+    /// <param name="lines">The line files when they are already read (the launcher reads them once for its checks).</param>
+    public MetrodriveGame(LaunchSettings? settings = null, string? contentRoot = null, LineLibrary? lines = null)
     {
         Settings = settings ?? new LaunchSettings();
         StartLevel = Settings.Report is not null ? ReportLevel.Name : Settings.Level ?? "MENU";
-        lines = new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
+        this.lines = lines is not null ? new Lazy<LineLibrary>(lines) : new Lazy<LineLibrary>(() => LineLibrary.Load(contentRoot ?? ContentCheck.DefaultRoot));
         preview = new Lazy<SceneryPreview>(() => new SceneryPreview(Lines)
         {
             Line = Settings.Line ?? "JOC",
@@ -79,6 +81,9 @@ public sealed class MetrodriveGame : IGame
         // A drive asked for on the command line needs its sounds at once; the menu asks for them
         // as the player chooses.
         if (drive is not null && Lines.LineOf(drive.Level) is { } driveLine) _ = DriveSounds.Prepare(driveLine, drive.Train);
+        // The menu tune every level keeps playing is made off the frame loop; the level that
+        // starts it waits only for what is left of it.
+        _ = AssetLoader.Prepare(static () => _ = MenuMusicClip.Clip);
         // The menu paints the lines' scenery pictures while it runs, so the first drive waits for
         // none; started once the first picture is out, as beside it they slowed that picture by
         // half again. A drive from the command line paints its own line as it builds it.

@@ -11,10 +11,13 @@ public static class GameContent
     /// Each problem of every content file under <paramref name="contentRoot"/>, and every file a
     /// level needs that is not there: the line files, the mission and each line's train series.
     /// </summary>
-    public static IReadOnlyList<ContentError> Errors(string contentRoot)
+    public static IReadOnlyList<ContentError> Errors(string contentRoot) => Errors(contentRoot, null);
+
+    /// <summary>As <see cref="Errors(string)"/>, with the folder's line files already read.</summary>
+    public static IReadOnlyList<ContentError> Errors(string contentRoot, LineLibrary? lines)
     {
         if (!Directory.Exists(contentRoot)) return [new ContentError("content", "", $"no content folder at {contentRoot}")];
-        var lines = LineLibrary.Load(contentRoot);
+        lines ??= LineLibrary.Load(contentRoot);
         var errors = lines.Errors.ToList();
         errors.AddRange(MissingTrains(contentRoot, lines));
         var trains = Path.Combine(contentRoot, "trains");
@@ -52,7 +55,7 @@ public static class GameContent
     }
 
     /// <summary>The one line a game start shows for bad content, or null when it may start.</summary>
-    public static string? FirstError(string contentRoot) => Errors(contentRoot) is [var first, ..] ? first.ToString() : null;
+    public static string? FirstError(string contentRoot, LineLibrary? lines = null) => Errors(contentRoot, lines) is [var first, ..] ? first.ToString() : null;
 
     /// <summary>Every content file the checks above read, so a plain parse check can leave them out.</summary>
     public static bool Owns(string contentRoot, string file) =>

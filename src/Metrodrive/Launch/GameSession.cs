@@ -15,13 +15,13 @@ internal sealed class GameSession : IDisposable
     private readonly LaunchOptions options;
     private InputRecorder? recorder;
 
-    private GameSession(LaunchOptions options, EngineLog log, InputReplay? replay, string? preferencesPath)
+    private GameSession(LaunchOptions options, MetrodriveGame game, EngineLog log, InputReplay? replay, string? preferencesPath)
     {
         this.options = options;
         Log = log;
         Replay = replay;
         PreferencesPath = preferencesPath;
-        Game = new MetrodriveGame(options.Game);
+        Game = game;
     }
 
     public EngineLog Log { get; }
@@ -45,11 +45,11 @@ internal sealed class GameSession : IDisposable
     };
 
     /// <summary>Reads the replay and opens the log where <paramref name="environment"/> says; a bad replay is a <see cref="LaunchException"/>.</summary>
-    public static GameSession Open(LaunchOptions options, TextWriter stderr, Func<string, string?> environment)
+    public static GameSession Open(LaunchOptions options, MetrodriveGame game, TextWriter stderr, Func<string, string?> environment)
     {
         var replay = options.ReplayInput is { } path ? ReadReplay(path) : null;
         var log = new EngineLog(UserPaths.Log(environment), stderr, options.Verbose ? LogLevel.Info : LogLevel.Warning);
-        return new GameSession(options, log, replay, options.PrefsPath ?? UserPaths.Preferences(environment));
+        return new GameSession(options, game, log, replay, options.PrefsPath ?? UserPaths.Preferences(environment));
     }
 
     /// <summary>Starts recording input and capturing sound; call before the first frame.</summary>

@@ -22,7 +22,9 @@ internal static class Launcher
                 foreach (var name in LevelCatalog.Names(new Game.MetrodriveGame())) stdout.WriteLine(name);
                 return 0;
             }
-            LevelCatalog.Require(new Game.MetrodriveGame(), options.Game.Level);
+            // The line files are read once, for the level check, the content check and the run.
+            var lines = Game.Content.Lines.LineLibrary.Load(Game.Content.Lines.ContentCheck.DefaultRoot);
+            LevelCatalog.Require(new Game.MetrodriveGame(lines: lines), options.Game.Level);
             // A record that cannot be read is a bad request: one line naming the file and its first bad line.
             if (options.Game.Report is { } record)
             {
@@ -36,13 +38,14 @@ internal static class Launcher
                 }
             }
             // A bad content file stops the start before any level exists, with the one line that names it.
-            if (Game.Content.GameContent.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot) is { } bad)
+            if (Game.Content.GameContent.FirstError(Game.Content.Lines.ContentCheck.DefaultRoot, lines) is { } bad)
             {
                 stderr.WriteLine(bad);
                 return Game.Content.Lines.ContentCheck.ExitBadContent;
             }
-            if (new Game.MetrodriveGame(options.Game).RefusedDrive() is { } refused) throw new LaunchException(refused);
-            return options.Headless ? HeadlessRun.Run(options, stdout, stderr, environment) : WindowRun.Run(options, stderr, environment);
+            var game = new Game.MetrodriveGame(options.Game, lines: lines);
+            if (game.RefusedDrive() is { } refused) throw new LaunchException(refused);
+            return options.Headless ? HeadlessRun.Run(options, game, stdout, stderr, environment) : WindowRun.Run(options, game, stderr, environment);
         }
         catch (LaunchException e)
         {

@@ -7,11 +7,11 @@ namespace Metrodrive.Launch;
 /// <summary>Runs the game in its window with the session's log, preferences, replay and output files.</summary>
 internal static class WindowRun
 {
-    public static int Run(LaunchOptions options, TextWriter stderr, Func<string, string?> environment)
+    public static int Run(LaunchOptions options, Game.MetrodriveGame game, TextWriter stderr, Func<string, string?> environment)
     {
         if (options.Screenshot is not null && options.Frames is null)
             throw new LaunchException("--screenshot needs --frames N: the picture is taken after the last frame");
-        using var session = GameSession.Open(options, stderr, environment);
+        using var session = GameSession.Open(options, game, stderr, environment);
         session.Game.RehearsesDrive = true;
         Exception? finishError = null;
         var code = WindowHost.Run(session.Game, new WindowOptions

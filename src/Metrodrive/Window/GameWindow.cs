@@ -17,7 +17,8 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? Open(WindowOptions options, EngineLog log)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), Title);
+        var size = AskedSize(options);
+        Raylib.InitWindow((int)size.X, (int)size.Y, Title);
         if (!Raylib.IsWindowReady()) return null;
         // Escape belongs to the game (the pause menu), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -27,6 +28,9 @@ internal sealed class GameWindow : IDisposable
         log.Info($"window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, monitor refresh {Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())} Hz");
         return window;
     }
+
+    /// <summary>The window size the options ask for, within the smallest the window allows.</summary>
+    public static Vector2 AskedSize(WindowOptions options) => new(Math.Max(320, options.Width), Math.Max(240, options.Height));
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -27,6 +27,10 @@ public static class WindowHost
         var log = options.Log ?? new EngineLog(echo: Console.Error);
         if (!DisplayProbe.DisplayAvailable()) return NoDisplay();
         RaylibLog.RouteTo(log);
+        // The glyphs are rasterised and the start level built while the window and its graphics
+        // come up: neither needs the window.
+        var fontAtlas = FontSet.Begin();
+        var built = options.BenchRender ? null : Task.Run(() => Build(game, options, log));
         // The display can go between the probe and the window (a test server shut down, a session
         // ended); Raylib then reports it and would carry on into a crash.
         RaylibLog.PlatformFailed = () =>
@@ -44,23 +48,45 @@ public static class WindowHost
             RaylibLog.PlatformFailed = null;
         }
         using var window = opened;
-        if (window is null) return NoDisplay();
-
-        using var fonts = FontSet.Load(log);
-        if (options.BenchRender) return RenderBench.Run(window, fonts, log);
-
-        var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log, Speech = options.Speech })
+        if (window is null)
         {
-            ScreenSize = window.Size,
-        };
-        if (options.TargetFrameRate is { } rate) world.Time.TargetFrameRate = rate;
-        game.Install(world);
-        world.Levels.LoadNow(game.StartLevel);
+            fontAtlas.GetAwaiter().GetResult()?.Dispose();
+            Discard(built);
+            return NoDisplay();
+        }
+
+        using var fonts = FontSet.Load(fontAtlas, log);
+        if (built is null) return RenderBench.Run(window, fonts, log);
+
+        var world = built.GetAwaiter().GetResult();
+        world.ScreenSize = window.Size;
         options.Started?.Invoke(world);
 
         using var audio = AudioOut.Open(world, options, log);
         using var renderer = new FrameRenderer(fonts, log);
         return Loop(window, world, renderer, audio, options, log);
+    }
+
+    private static World Build(IGame game, WindowOptions options, EngineLog log)
+    {
+        // The size asked for; the loop sets the window's own before every frame.
+        var world = new World(new WorldOptions { Seed = options.Seed, PreferencesPath = options.PreferencesPath, Log = log, Speech = options.Speech })
+        {
+            ScreenSize = GameWindow.AskedSize(options),
+        };
+        if (options.TargetFrameRate is { } rate) world.Time.TargetFrameRate = rate;
+        game.Install(world);
+        world.Levels.LoadNow(game.StartLevel);
+        return world;
+    }
+
+    // The window never came: the world built for it goes once its background work is done, and
+    // the missing display is what the player is told, whatever the build met.
+    private static void Discard(Task<World>? built)
+    {
+        if (built is null) return;
+        ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
+        if (built.IsCompletedSuccessfully) built.Result.Stop();
     }
 
     private static int Loop(GameWindow window, World world, FrameRenderer renderer, AudioOut audio, WindowOptions options, EngineLog log)

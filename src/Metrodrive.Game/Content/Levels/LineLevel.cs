@@ -88,7 +88,7 @@ internal sealed class LineLevel(string level, Func<LineData?> line, bool recordD
         if (data is not null)
         {
             TrackBuilder.Build(world, data);
-            SceneryArt.For(SceneryPalette.For(data)).PaintAll(world.Log);
+            SceneryArt.For(SceneryPalette.For(data)).PaintAllNow(world.Log);
         }
         var light = world.Create("Globallum");
         light.AddComponent<GlobalLight>();

@@ -19,21 +19,22 @@ internal sealed class FontSet : IDisposable
 
     public Font Font { get; }
 
-    public static FontSet Load(EngineLog log)
+    /// <summary>Starts rasterising the font on another thread; <see cref="Load"/> takes it over once the window is open.</summary>
+    public static Task<FontAtlas?> Begin() => FontAtlas.Begin("DejaVu Sans", AtlasSize, GlyphRanges.Codepoints());
+
+    public static FontSet Load(Task<FontAtlas?> begun, EngineLog log)
     {
-        var path = FontLocator.Find("DejaVu Sans");
-        if (path is not null)
+        using var atlas = begun.GetAwaiter().GetResult();
+        if (atlas is not null)
         {
-            var codepoints = GlyphRanges.Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var font = atlas.Upload();
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                ForgetGlyphImages(font);
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log.Info($"font: {path} ({font.GlyphCount} glyphs)");
+                log.Info($"font: {atlas.Path} ({font.GlyphCount} glyphs)");
                 return new FontSet(font, owned: true);
             }
+            Raylib.UnloadFont(font);
         }
         log.Warn("font: no system font with Cyrillic found through fontconfig; using the built-in font (Latin only)");
         return new FontSet(Raylib.GetFontDefault(), owned: false);
@@ -105,15 +106,5 @@ internal sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (owned) Raylib.UnloadFont(Font);
-    }
-
-    // Text is drawn from the atlas texture alone: each glyph's own picture is only memory.
-    private static unsafe void ForgetGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 }

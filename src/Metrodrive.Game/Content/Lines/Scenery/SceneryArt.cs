@@ -162,6 +162,9 @@ public sealed partial class SceneryArt
         foreach (var sprite in all) sprite.GetPixels(log);
     }
 
+    /// <summary>Paints every picture on all cores and returns when they are done: a level being built waits for them.</summary>
+    public void PaintAllNow(EngineLog log) => Parallel.ForEach(all, sprite => sprite.GetPixels(log));
+
     private Sprite Make(string what, float w, float h, Action<PixelCanvas> paint, Vector2? pivot = null, float ppm = PixelsPerMetre)
     {
         var sprite = Sprite.Create($"{p.Name} {what}", (int)MathF.Round(w * ppm), (int)MathF.Round(h * ppm), paint, ppm, pivot ?? Vector2.Zero);

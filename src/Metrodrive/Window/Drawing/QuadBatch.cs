@@ -20,6 +20,7 @@ internal sealed class QuadBatch : IDisposable
     internal const int SubmitQuads = 1536;
 
     private readonly QuadVertex[] vertices = new QuadVertex[SubmitQuads * 4];
+    private readonly GpuSubmission gpu = new();
     private QuadMesh? mesh;
     private int quads;
     private int quadsSinceSubmit;
@@ -98,16 +99,20 @@ internal sealed class QuadBatch : IDisposable
         currentTexture = uint.MaxValue;
     }
 
-    /// <summary>Draws what is pending and hands the GPU everything so far, without waiting for it.</summary>
+    /// <summary>Draws what is pending and hands the GPU everything so far (once it has caught up), without waiting for it.</summary>
     public void Submit()
     {
         Flush();
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Now();
+        gpu.Submit();
         quadsSinceSubmit = 0;
     }
 
-    public void Dispose() => mesh?.Dispose();
+    public void Dispose()
+    {
+        gpu.Dispose();
+        mesh?.Dispose();
+    }
 
     private void EndTriangles()
     {
@@ -123,7 +128,7 @@ internal sealed class QuadBatch : IDisposable
         quadsSinceSubmit += quads;
         quads = 0;
         if (quadsSinceSubmit < SubmitQuads) return;
-        GpuFlush.Now();
+        gpu.Submit();
         quadsSinceSubmit = 0;
     }
 }

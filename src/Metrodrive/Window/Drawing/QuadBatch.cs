@@ -8,8 +8,9 @@ namespace Metrodrive.Window.Drawing;
 /// Textured quads and triangles. Quads of one texture are written into our own vertex buffer
 /// and reach the GPU as one upload and one draw, instead of a dozen native calls per quad;
 /// triangles (meshes) go through Raylib's batch. A change of texture starts the next draw
-/// call, and those are counted. Every 1,536 quads the GPU is handed what it has, so it fills
-/// them while the rest of the frame is still being prepared; a longer run is cut there.
+/// call, and those are counted. Every 1,536 quads the GPU is handed what it has (once it has
+/// drawn what it had), so it fills them while the rest of the frame is still being prepared; a
+/// longer run is cut there.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed class QuadBatch : IDisposable
     private bool trianglesOpen;
     private Color currentColor;
 
-    /// <summary>Draw calls (texture changes) since <see cref="BeginFrame"/>.</summary>
+    /// <summary>Draw calls since <see cref="BeginFrame"/>: texture changes and the further pieces of long runs.</summary>
     public int DrawCalls { get; private set; }
 
     public void BeginFrame()

@@ -6,7 +6,8 @@ namespace Metrodrive.Bench;
 /// <summary>
 /// The drive frame against the bare physics step of the same bodies, measured in one process and
 /// interleaved in short blocks, so both see the same machine load and the same trains: once alone
-/// on the line, once with the oncoming train and the train ahead. Run with
+/// on the line, once with the oncoming train and the train ahead. An AI train out of every
+/// camera's sight runs outside the physics world: its own step is measured beside the bare one. Run with
 /// <c>dotnet run -c Release --project bench/Metrodrive.Bench -- drive-ratio [rounds]</c>.
 /// </summary>
 public static class DriveFrameRatio
@@ -25,6 +26,8 @@ public static class DriveFrameRatio
         for (var i = 0; i < 600; i++) rig.Frame();
         var frames = new List<double>(rounds);
         var steps = new List<double>(rounds);
+        var farSteps = new List<double>(rounds);
+        var bothAlive = 0;
         long allocated = 0;
         var held = 0;
         var clock = new Stopwatch();
@@ -40,6 +43,11 @@ public static class DriveFrameRatio
             // Behind the train ahead the signals hold the train now and then: such a block is a
             // standing train's, so it is left out, and counted.
             var moved = rig.Moved(from, Block);
+            var both = rig.AiTrains == 2;
+            clock.Restart();
+            for (var i = 0; i < Block; i++) rig.FarRunStep();
+            clock.Stop();
+            var farStep = clock.Elapsed.TotalMicroseconds / Block;
             clock.Restart();
             for (var i = 0; i < Block; i++) rig.PhysicsStep();
             clock.Stop();
@@ -50,12 +58,15 @@ public static class DriveFrameRatio
             }
             frames.Add(frameTime);
             steps.Add(clock.Elapsed.TotalMicroseconds / Block);
+            farSteps.Add(farStep);
+            if (both) bothAlive++;
         }
         if (frames.Count < rounds / 2) throw new InvalidOperationException($"the train stood in {held} of {rounds} blocks: this measures a held train");
+        if (aiTrains && bothAlive < frames.Count / 2) throw new InvalidOperationException($"both AI trains were alive at the end of only {bothAlive} of {frames.Count} measured blocks: this measures a line with fewer trains");
         var frame = Median(frames);
         var step = Median(steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{(aiTrains ? "with the AI trains" : "alone on the line")}: drive frame {frame:0.0} us, physics step {step:0.0} us, ratio {frame / step:0.00}, {allocated / (double)(rounds * Block):0.0} B per frame, {frames.Count * Block} frames of a moving train ({held} held blocks left out), ending at {rig.Speed:0} km/h at {rig.Position:0} m with {rig.AiTrains} AI trains"));
+            $"{(aiTrains ? "with the AI trains" : "alone on the line")}: drive frame {frame:0.0} us, physics step {step:0.0} us, ratio {frame / step:0.00}, {allocated / (double)(rounds * Block):0.0} B per frame, {frames.Count * Block} frames of a moving train ({held} held blocks left out), ending at {rig.Speed:0} km/h at {rig.Position:0} m with {rig.AiTrains} AI trains{(aiTrains ? $", both alive in {bothAlive} blocks, far AI trains' own step {Median(farSteps):0.0} us" : "")}"));
     }
 
     private static double Median(List<double> values)

@@ -78,6 +78,17 @@ public sealed class DriveRig
         Host.World.Physics.Step(1f / 60f);
     }
 
+    /// <summary>
+    /// One step of the AI trains running outside the physics world, as the frame gives them: the
+    /// part of their motion the bare physics step does not see.
+    /// </summary>
+    public void FarRunStep()
+    {
+        if (Spawner is null) return;
+        foreach (var train in (ReadOnlySpan<GameObject?>)[Spawner.Aitren, Spawner.Aitren2])
+            if (train.Exists() && train.GetComponent<FarRun>() is { Far: true } run) run.FixedUpdate();
+    }
+
     /// <summary>Throws unless the train ran on through the frames since <paramref name="from"/>.</summary>
     public void CheckMoving(float from, int frames)
     {

@@ -66,6 +66,48 @@ public static class WavFile
     public static WavData Read(Stream stream)
     {
         using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
+        var data = Data(reader);
+        var bytes = reader.ReadBytes(data.Bytes);
+        if (!data.Open && bytes.Length < data.Bytes) throw new InvalidDataException($"WAV data cut short: {bytes.Length} of {data.Bytes} bytes");
+        var samples = new float[bytes.Length / data.SampleBytes];
+        Decode(bytes, data, samples);
+        return new WavData(samples, data.Channels, data.SampleRate);
+    }
+
+    /// <summary>
+    /// Reads a mono file at the mixer's rate straight into a clip, a piece at a time, so its
+    /// samples are never held twice; null for a file of another kind. Throws as <see cref="Read(Stream)"/>.
+    /// </summary>
+    public static AudioClip? ReadMonoClip(string path, string name)
+    {
+        using var stream = File.OpenRead(path);
+        using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
+        var data = Data(reader);
+        if (data.Channels != 1 || data.SampleRate != AudioClip.SampleRate) return null;
+        var buffer = new byte[Math.Min(data.Bytes, 64 * 1024) / data.SampleBytes * data.SampleBytes];
+        return AudioClip.Written(name, data.Bytes / data.SampleBytes, samples =>
+        {
+            var done = 0;
+            while (done < samples.Length)
+            {
+                var wanted = Math.Min(buffer.Length, (samples.Length - done) * data.SampleBytes);
+                var read = reader.Read(buffer, 0, wanted);
+                if (read == 0) break;
+                var whole = read / data.SampleBytes * data.SampleBytes;
+                if (whole < read) stream.Seek(whole - read, SeekOrigin.Current);
+                if (whole == 0) break;
+                Decode(buffer.AsSpan(0, whole), data, samples[done..]);
+                done += whole / data.SampleBytes;
+            }
+            if (!data.Open && done < samples.Length)
+                throw new InvalidDataException($"WAV data cut short: {done * data.SampleBytes} of {data.Bytes} bytes");
+        });
+    }
+
+    // Reads up to the data chunk and says what it holds; the reader is left at its first byte.
+    private static DataChunk Data(BinaryReader reader)
+    {
+        var stream = reader.BaseStream;
         if (Tag(reader) != "RIFF") throw new InvalidDataException("not a WAV file: no RIFF header");
         reader.ReadInt32();
         if (Tag(reader) != "WAVE") throw new InvalidDataException("not a WAV file: no WAVE tag");
@@ -88,11 +130,12 @@ public static class WavFile
             else if (tag == "data")
             {
                 if (channels < 1) throw new InvalidDataException("WAV data before its format");
+                if (!(format == PcmFormat && bits == 16) && !(format == FloatFormat && bits == 32))
+                    throw new InvalidDataException($"WAV format {format} with {bits} bits is not supported (16-bit PCM or 32-bit float)");
                 // A streaming writer that never went back leaves the size open: the data runs to the end.
                 var open = size is < 0 or int.MaxValue;
-                var bytes = reader.ReadBytes(open ? (int)Math.Min(int.MaxValue, stream.Length - stream.Position) : size);
-                if (!open && bytes.Length < size) throw new InvalidDataException($"WAV data cut short: {bytes.Length} of {size} bytes");
-                return new WavData(Samples(bytes, format, bits), channels, rate);
+                var bytes = open ? (int)Math.Min(int.MaxValue, stream.Length - stream.Position) : size;
+                return new DataChunk(format, channels, rate, bits / 8, bytes, open);
             }
             else
             {
@@ -102,24 +145,20 @@ public static class WavFile
         throw new InvalidDataException("WAV file without data");
     }
 
-    private static float[] Samples(byte[] bytes, short format, short bits)
+    private static void Decode(ReadOnlySpan<byte> bytes, DataChunk data, Span<float> into)
     {
-        if (format == PcmFormat && bits == 16)
+        var count = bytes.Length / data.SampleBytes;
+        if (data.Format == PcmFormat)
         {
-            var samples = new float[bytes.Length / 2];
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i * 2)) / (float)short.MaxValue;
-            return samples;
+            for (var i = 0; i < count; i++)
+                into[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(i * 2)..]) / (float)short.MaxValue;
+            return;
         }
-        if (format == FloatFormat && bits == 32)
-        {
-            var samples = new float[bytes.Length / 4];
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i * 4));
-            return samples;
-        }
-        throw new InvalidDataException($"WAV format {format} with {bits} bits is not supported (16-bit PCM or 32-bit float)");
+        for (var i = 0; i < count; i++)
+            into[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes[(i * 4)..]);
     }
+
+    private readonly record struct DataChunk(short Format, short Channels, int SampleRate, int SampleBytes, int Bytes, bool Open);
 
     private static string Tag(BinaryReader reader) => Encoding.ASCII.GetString(reader.ReadBytes(4));
 }

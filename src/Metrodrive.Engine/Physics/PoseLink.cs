@@ -54,7 +54,8 @@ internal sealed class PoseLink
 
     public void WriteBack()
     {
-        if (!WritesBack) return;
+        // A body left out of the simulation only ever moves with its transform, which shows its pose already.
+        if (!WritesBack || !Body.Enabled) return;
         var p = Body.Position;
         Transform.SetPose2D(p.X, p.Y, Body.Rotation * PhysicsUnits.RadiansToDegrees);
     }

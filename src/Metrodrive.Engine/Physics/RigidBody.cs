@@ -29,6 +29,12 @@ public sealed class RigidBody : Component, IWorldAttached
 
     public bool fixedRotation;
 
+    /// <summary>
+    /// Off: the body keeps its colliders, joints and velocity but takes no part in the simulation:
+    /// it neither moves nor touches anything, and only moving its transform by code moves it.
+    /// </summary>
+    public bool simulated = true;
+
     [NotCopied] private PhysicsWorld? physics;
     [NotCopied] private PoseLink? link;
     [NotCopied] private Vector2 velocity;
@@ -77,6 +83,9 @@ public sealed class RigidBody : Component, IWorldAttached
     /// <summary>Newtons at the centre of mass; everything added until the next physics step acts over that step.</summary>
     public void AddForce(Vector2 newtons) => force += newtons;
 
+    /// <summary>Newton metres added since the last physics step, to act over the next one.</summary>
+    public float PendingTorque => torque;
+
     internal Body? Handle => link?.Body;
 
     internal PoseLink? Link => link;
@@ -113,6 +122,7 @@ public sealed class RigidBody : Component, IWorldAttached
             massDirty = true;
         }
         body.IgnoreGravity = gravityScale != 1f;
+        if (body.Enabled != simulated) body.Enabled = simulated;
     }
 
     /// <summary>Sets the mass and the loads of the coming step; loads added in frame steps are used up here.</summary>
@@ -122,7 +132,7 @@ public sealed class RigidBody : Component, IWorldAttached
         var turn = torque;
         force = Vector2.Zero;
         torque = 0;
-        if (link?.Body is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic } body) return;
+        if (link?.Body is not { BodyType: nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic, Enabled: true } body) return;
         if (massDirty || mass != appliedMass) ApplyMass(body);
         if (gravityScale != 1f) load.Y += body.Mass * gravity * gravityScale;
         if (load != Vector2.Zero) body.ApplyForce(load.ToAether());

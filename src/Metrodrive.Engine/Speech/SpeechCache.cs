@@ -29,9 +29,7 @@ public sealed class SpeechCache(ISpeechSynthesiser voice, string folder) : ISpee
     {
         try
         {
-            if (!File.Exists(file)) return null;
-            var wav = WavFile.Read(file);
-            return wav.Channels == 1 && wav.SampleRate == AudioClip.SampleRate ? AudioClip.FromSamples(text, wav.Samples) : null;
+            return File.Exists(file) ? WavFile.ReadMonoClip(file, text) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {

@@ -183,6 +183,9 @@ public sealed partial class OBC : Component
         if (input.GetKeyDown(DriveControls.ModeAto.KeyName)) modeATO();
     }
 
+    // Faster than a crawl, km/h.
+    private const float RunningSpeed = 1f;
+
     // Traction asked at standstill: hold the train for the first quarter second, then let go.
     private void StartDelay(float dt)
     {
@@ -194,7 +197,10 @@ public sealed partial class OBC : Component
             FT = true;
             delaytimer -= dt;
         }
-        else if (speed > 0.2f)
+        // Only a train that is really running re-arms the delay: the jolt of the holding brake
+        // letting go reads a few tenths of a km/h, and re-arming on it held the train again and
+        // again, so a start at a low notch could chatter on the spot for half a minute.
+        else if (speed > RunningSpeed)
         {
             delaytimer = 1;
             checkDelay = false;

@@ -42,4 +42,34 @@ public class WavFileTests
 
         Assert.Equal(500, WavFile.Read(new MemoryStream(bytes)).Samples.Length);
     }
+
+    [Theory]
+    [InlineData(1, AudioClip.SampleRate, true)]
+    [InlineData(2, AudioClip.SampleRate, false)]
+    [InlineData(1, 22_050, false)]
+    public void A_mono_file_at_the_mixer_rate_reads_straight_into_a_clip_of_the_same_samples(int channels, int rate, bool read)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "metrodrive-wav-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            // Longer than one piece of the read, and an odd number of samples.
+            WavFile.Write(path, Enumerable.Range(0, 40_001 * channels).Select(i => MathF.Sin(i * 0.01f) * 0.5f).ToArray(), channels, rate);
+
+            var clip = WavFile.ReadMonoClip(path, "name");
+
+            if (!read)
+            {
+                Assert.Null(clip);
+                return;
+            }
+            Assert.Equal("name", clip!.Name);
+            Assert.Equal(WavFile.Read(path).Samples, clip.Samples.ToArray());
+            File.WriteAllBytes(path, File.ReadAllBytes(path)[..^3]);
+            Assert.Contains("cut short", Assert.Throws<InvalidDataException>(() => WavFile.ReadMonoClip(path, "name")).Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -54,6 +54,42 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_left_out_of_the_simulation_stays_where_code_puts_it_and_rolls_on_from_there_when_taken_back()
+    {
+        var world = new World();
+        Ground(world);
+        var cart = Cart(world, -20);
+        var bodies = new[] { cart.Box, cart.Front, cart.Rear };
+        Run(world, 60);
+        var settled = cart.Box.Position2D;
+
+        foreach (var b in bodies) b.simulated = false;
+        // Pushed by torque and left without support, it neither rolls nor falls.
+        cart.Root.AddComponent<WheelDrive>(d => { d.wheels = [cart.Front, cart.Rear]; d.torque = -40; });
+        RunSeconds(world, 2);
+        Assert.Equal(settled.X, cart.Box.Position2D.X, 4);
+        Assert.Equal(settled.Y, cart.Box.Position2D.Y, 4);
+
+        // Moved by code, its wheels and joints with it, and given the speed of a rolling cart.
+        cart.Root.Transform.Position += new Vector3(10, 0, 0);
+        foreach (var b in bodies) b.Velocity = new Vector2(3, 0);
+        cart.Front.AngularVelocity = cart.Rear.AngularVelocity = -3 / WheelRadius * 180 / MathF.PI;
+        Run(world, 1);
+        Assert.Equal(settled.X + 10, cart.Box.Position2D.X, 3);
+        Assert.Equal(settled.X + 10 + 0.7f, cart.Front.Position2D.X, 2);
+        Assert.Equal(3f, cart.Box.Velocity.X, 4);
+
+        cart.Root.GetComponent<WheelDrive>()!.torque = 0;
+        foreach (var b in bodies) b.simulated = true;
+        RunSeconds(world, 1);
+        // Rolls on at about the speed it was given, on its wheels, still on the ground.
+        Assert.InRange(cart.Box.Position2D.X - (settled.X + 10), 2.5f, 3.3f);
+        Assert.InRange(cart.Box.Velocity.X, 2.5f, 3.1f);
+        Assert.Equal(settled.Y, cart.Box.Position2D.Y, 1);
+        Assert.Equal(cart.Box.Position2D.X + 0.7f, cart.Front.Position2D.X, 1);
+    }
+
+    [Fact]
     public void Torques_added_in_several_frame_steps_add_up_and_act_over_the_next_physics_step_only()
     {
         var world = new World();

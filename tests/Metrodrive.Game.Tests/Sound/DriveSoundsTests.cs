@@ -60,10 +60,12 @@ public class DriveSoundsTests
     private static List<TrainSoundSet> Sets(string level, int code)
     {
         var line = new MetrodriveGame().Lines.Line(level)!;
-        return [.. DriveSounds.SeriesIds(line, code).Select(id =>
+        // The own train's set first, whole; the AI trains' series get the sets for AI trains only.
+        return [.. DriveSounds.SeriesIds(line, code).Select((id, i) =>
         {
             var series = Game.Content.Trains.TrainSeriesLoader.Load(Path.Combine(Game.Content.Trains.TrainSeriesLoader.DefaultFolder, id + ".json"));
-            return TrainSoundSet.For(series.sound, series.series, id.EndsWith("nr", StringComparison.Ordinal))!.Value;
+            var set = TrainSoundSet.For(series.sound, series.series, id.EndsWith("nr", StringComparison.Ordinal))!.Value;
+            return i == 0 ? set : set with { AiOnly = true };
         })];
     }
 }

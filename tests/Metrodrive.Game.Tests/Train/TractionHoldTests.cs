@@ -51,6 +51,24 @@ public class TractionHoldTests
         Assert.Equal((1f, false), (cab.Obc.delaytimer, cab.Obc.FT));
     }
 
+    // Letting go of the holding brake jolts the car a few tenths of a km/h: that is no run, and
+    // the train is not held again when it settles back under a crawl.
+    [Fact]
+    public void The_jolt_of_the_brake_letting_go_does_not_hold_the_train_again()
+    {
+        var cab = new CabFixture();
+        cab.PowerUp();
+        cab.Obc.modeM25();
+        cab.Slider.Value = 2;
+        cab.Step(30);
+        cab.Traction.speed = 0.3;
+        cab.Step();
+        cab.Traction.speed = 0.05;
+        cab.Step();
+        Assert.True(cab.Obc.delaytimer < 0.75f, $"the delay re-armed to {cab.Obc.delaytimer}");
+        Assert.False(cab.Obc.FT);
+    }
+
     [Fact]
     public void In_ATO_the_start_delay_never_keeps_the_hold()
     {

@@ -15,10 +15,16 @@ internal static class DriveSounds
     public static IReadOnlyList<string> SeriesIds(LineData line, int trainCode)
     {
         var ids = new List<string>();
-        foreach (var (code, slot) in LineRules.TrainCodes)
-            if (code == trainCode && line.Trains.TryGetValue(slot, out var own)) ids.Add(own);
+        if (OwnSeriesId(line, trainCode) is { } own) ids.Add(own);
         foreach (var name in line.AISPAWN.TemplateNames) ids.Add(LineAiTrains.SeriesIdOf(name));
         return [.. ids.Distinct(StringComparer.Ordinal)];
+    }
+
+    private static string? OwnSeriesId(LineData line, int trainCode)
+    {
+        foreach (var (code, slot) in LineRules.TrainCodes)
+            if (code == trainCode && line.Trains.TryGetValue(slot, out var own)) return own;
+        return null;
     }
 
     /// <summary>
@@ -28,6 +34,7 @@ internal static class DriveSounds
     public static Task Prepare(LineData line, int trainCode, string? folder = null)
     {
         var ids = SeriesIds(line, trainCode);
+        var own = OwnSeriesId(line, trainCode);
         var files = folder ?? TrainSeriesLoader.DefaultFolder;
         return AssetLoader.Prepare(() =>
         {
@@ -35,7 +42,8 @@ internal static class DriveSounds
             // The AI trains' sets first: the own train's, asked for last, is the last to be let go.
             foreach (var id in ids.Reverse())
             {
-                if (SetOf(Path.Combine(files, id + ".json")) is { } set) making.Add(TrainSoundBank.Prepare(set));
+                // A series only AI trains drive gets the set for AI trains only.
+                if (SetOf(Path.Combine(files, id + ".json")) is { } set) making.Add(TrainSoundBank.Prepare(id == own ? set : set with { AiOnly = true }));
             }
             Task.WaitAll(making);
         });

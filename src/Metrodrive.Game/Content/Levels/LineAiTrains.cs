@@ -75,6 +75,8 @@ internal static class LineAiTrains
         if (root.GetComponent<CURVES>() is { } roll)
             roll.TURNS = [.. line.TURNS.Select(c => new curva { entrada = c.entrada, sortida = c.sortida, intensitat = c.intensitat, mult = c.mult, curvacustom = c.curvacustom })];
         root.AddComponent<FarCrowdBoarding>(b => b.length = LineRules.TrainLength);
+        // Out of every camera's sight it runs on its rails without the physics world.
+        root.AddComponent<FarRun>();
         TrainSoundRig.Attach(root.FindChild("So")!, root, new TrainSoundSetup
         {
             Dispatcher = series.sound,

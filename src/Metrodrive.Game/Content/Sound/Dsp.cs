@@ -35,6 +35,14 @@ internal static class Dsp
         return buffer;
     }
 
+    // A working copy for a filter, handed back with GiveBack when done.
+    private static float[] CopyOf(float[] data)
+    {
+        if (spare is null || !spare.TryGetValue(data.Length, out var free) || !free.TryPop(out var copy)) return (float[])data.Clone();
+        data.CopyTo(copy, 0);
+        return copy;
+    }
+
     private static void GiveBack(float[] buffer)
     {
         if (spare is null) return;
@@ -124,9 +132,10 @@ internal static class Dsp
     /// <summary>High-pass as the input minus its low-pass.</summary>
     public static void HighPass(float[] data, float cutoff, bool loop)
     {
-        var low = (float[])data.Clone();
+        var low = CopyOf(data);
         LowPass(low, cutoff, loop);
         for (var i = 0; i < data.Length; i++) data[i] -= low[i];
+        GiveBack(low);
     }
 
     /// <summary>Band-pass biquad (constant peak gain); a loop is filtered round the ring.</summary>
@@ -140,7 +149,7 @@ internal static class Dsp
         var a2 = (1 - alpha) / a0;
         float x1 = 0, x2 = 0, y1 = 0, y2 = 0;
         var passes = loop ? 2 : 1;
-        var input = loop ? (float[])data.Clone() : data;
+        var input = loop ? CopyOf(data) : data;
         for (var p = 0; p < passes; p++)
         {
             var write = p == passes - 1;
@@ -155,6 +164,7 @@ internal static class Dsp
                 if (write) data[i] = y;
             }
         }
+        if (loop) GiveBack(input);
     }
 
     /// <summary>Multiplies by 1 − depth + depth × (0.5 + 0.5 sin): a tremble, in whole periods for a loop.</summary>

@@ -23,6 +23,12 @@ internal sealed class SoundSetCache(int capacity, Func<TrainSoundSet, TrainSound
     /// <summary>The set's records, waiting for them if they are being made and making them if they are not kept.</summary>
     public TrainSoundBank.Entry[] Get(TrainSoundSet set) => Hold(set).Entries.Value;
 
+    /// <summary>True when <paramref name="set"/> is kept, made or being made; not counted as a use.</summary>
+    public bool Holds(TrainSoundSet set)
+    {
+        lock (gate) return kept.Any(h => h.Set == set);
+    }
+
     public bool IsReady(TrainSoundSet set)
     {
         lock (gate) return kept.Any(h => h.Set == set && h.Entries.IsValueCreated);

@@ -324,6 +324,17 @@ internal sealed class TrainClips(TrainVoice voice)
         return clips;
     }
 
+    /// <summary>
+    /// Stands in for a sound that is never played (an AI train's cab clicks): one silent sample.
+    /// It passes over the <paramref name="seeds"/> noise seeds its recipe takes, so every sound
+    /// made after it comes out as it does where the recipe was made.
+    /// </summary>
+    public AudioClip Unheard(string what, int seeds)
+    {
+        seedOffset += seeds;
+        return AudioClip.FromSamples(Name(what), []);
+    }
+
     /// <summary>A record nobody plays: a moment of silence keeps the indices in place.</summary>
     public AudioClip Silence() => Clip(Name("reserva"), Buffer(0.05f));
 }

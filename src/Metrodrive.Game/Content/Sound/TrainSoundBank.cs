@@ -37,22 +37,34 @@ public static class TrainSoundBank
     /// <summary>The sets kept now, least recently used first.</summary>
     public static IReadOnlyList<TrainSoundSet> KeptSets => Shared.Kept;
 
-    /// <summary>A fresh list of records (shared clips, own volume, pitch and source) for a train of the series.</summary>
-    public static List<sounds> Records(int series, bool renewed, SoundLayout layout) =>
-        [.. Shared.Get(new TrainSoundSet(series, renewed, layout)).Select(e => new sounds { name = e.Name, clip = e.Clip, volume = e.Volume, pitch = e.Pitch })];
+    /// <summary>
+    /// A fresh list of records (shared clips, own volume, pitch and source) for a train of the
+    /// series. An AI train takes the full set when it is kept anyway (the player drives the same
+    /// series), else the set for AI trains only.
+    /// </summary>
+    public static List<sounds> Records(int series, bool renewed, SoundLayout layout, bool ai = false)
+    {
+        var set = new TrainSoundSet(series, renewed, layout);
+        if (ai && !Shared.Holds(set)) set = set with { AiOnly = true };
+        return [.. Shared.Get(set).Select(e => new sounds { name = e.Name, clip = e.Clip, volume = e.Volume, pitch = e.Pitch })];
+    }
 
     private static Entry[] Make(TrainSoundSet set)
     {
         var voice = TrainVoice.For(set.Series, set.Renewed);
-        using (Dsp.Reusing()) return set.Layout == SoundLayout.Full ? Full(voice) : Compact(voice);
+        using (Dsp.Reusing()) return set.Layout == SoundLayout.Full ? Full(voice, set.AiOnly) : Compact(voice, set.AiOnly);
     }
 
-    internal static Entry[] Full(TrainVoice voice)
+    // For AI trains only, what they never play is left out: door chimes (their doors chime from the
+    // platform), cab clicks, rare sounds and curve flanging. The seed counts are what each left-out
+    // recipe takes, so the sounds after it stay the same.
+    internal static Entry[] Full(TrainVoice voice, bool aiOnly = false)
     {
         var c = new TrainClips(voice);
-        var rare = c.Rare();
-        var chime = c.Chime("porta", voice.Chime);
-        var chimes = voice.FourChimes ? c.FourChimes() : [chime, chime, chime, chime];
+        AudioClip PlayerOnly(string what, int seeds, Func<AudioClip> make) => aiOnly ? c.Unheard(what, seeds) : make();
+        var rare = aiOnly ? [.. Enumerable.Range(0, 5).Select(i => c.Unheard($"rar {i + 1}", i == 0 ? 1 : 0))] : c.Rare();
+        var chime = PlayerOnly("porta", 0, () => c.Chime("porta", voice.Chime));
+        var chimes = voice.FourChimes && !aiOnly ? c.FourChimes() : [chime, chime, chime, chime];
         return
         [
             Loop("arrencada", c.Growl("arrencada", 0.75f)),
@@ -76,9 +88,9 @@ public static class TrainSoundBank
             new("sortida 2", c.Departure("sortida 2", 1.4f, 0.35f), 1f, 1f),
             new("emergencia", c.Emergency(), 1f, 1f),
             Loop("convertidor", c.Converter()),
-            new("boto", c.Click("boto", 2200, 0.02f, false), 1f, 1f),
-            new("manipulador", c.Click("manipulador", 900, 0.06f, true), 1f, 1f),
-            new("inversor", c.Click("inversor", 420, 0.09f, true), 1f, 1f),
+            new("boto", PlayerOnly("boto", 1, () => c.Click("boto", 2200, 0.02f, false)), 1f, 1f),
+            new("manipulador", PlayerOnly("manipulador", 1, () => c.Click("manipulador", 900, 0.06f, true)), 1f, 1f),
+            new("inversor", PlayerOnly("inversor", 1, () => c.Click("inversor", 420, 0.09f, true)), 1f, 1f),
             Loop("xiulet", c.Whine("xiulet", 1f)),
             Loop("alta", c.Whine("alta", 1.5f)),
             Loop("marxa", c.Rolling("marxa", 0.8f)),
@@ -93,19 +105,19 @@ public static class TrainSoundBank
             new("rar 3", rare[2], 0.8f, 1f),
             new("rar 4", rare[3], 0.8f, 1f),
             new("rar 5", rare[4], 0.8f, 1f),
-            Loop("corba 0", c.Curve("corba 0", 1800, 0)),
-            Loop("corba 1", c.Curve("corba 1", 3100, 0)),
-            Loop("corba 2", c.Curve("corba 2", 950, 0)),
-            Loop("corba 3", c.Curve("corba 3", 2000, 14)),
+            Loop("corba 0", PlayerOnly("corba 0", 2, () => c.Curve("corba 0", 1800, 0))),
+            Loop("corba 1", PlayerOnly("corba 1", 2, () => c.Curve("corba 1", 3100, 0))),
+            Loop("corba 2", PlayerOnly("corba 2", 2, () => c.Curve("corba 2", 950, 0))),
+            Loop("corba 3", PlayerOnly("corba 3", 2, () => c.Curve("corba 3", 2000, 14))),
             new("junta 0", c.Clatter("junta 0", 0.6f, 0.01f), 1f, 1f),
             new("junta 1", c.Clatter("junta 1", 1f, 0.02f), 1f, 1f),
             new("junta 2", c.Clatter("junta 2", 0.8f, 0.08f), 1f, 1f),
-            Loop("corba 4", c.Curve("corba 4", 4800, 0)),
-            Loop("corba 5", c.Curve("corba 5", 1400, 9)),
+            Loop("corba 4", PlayerOnly("corba 4", 2, () => c.Curve("corba 4", 4800, 0))),
+            Loop("corba 5", PlayerOnly("corba 5", 2, () => c.Curve("corba 5", 1400, 9))),
         ];
     }
 
-    internal static Entry[] Compact(TrainVoice voice)
+    internal static Entry[] Compact(TrainVoice voice, bool aiOnly = false)
     {
         var c = new TrainClips(voice);
         return
@@ -119,7 +131,7 @@ public static class TrainSoundBank
             Loop("motor greu", c.Motor("motor greu", 0.8f, 0.06f)),
             Loop("convertidor", c.Converter()),
             Loop("arrencada", c.Growl("arrencada", 0.9f)),
-            new("porta", c.Chime("porta", voice.Chime), 1f, 1f),
+            new("porta", aiOnly ? c.Unheard("porta", 0) : c.Chime("porta", voice.Chime), 1f, 1f),
             Loop("rodolament", c.Rolling("rodolament", 1f)),
             Loop("corba 1", c.Curve("corba 1", 2300, 0)),
             Loop("corba 2", c.Curve("corba 2", 3300, 11)),

@@ -78,6 +78,6 @@ public static class TrainSoundRig
     {
         sound.tren = train;
         sound.ai = setup.Ai;
-        sound.SOUNDLIST = TrainSoundBank.Records(setup.Series, setup.Renewed, layout);
+        sound.SOUNDLIST = TrainSoundBank.Records(setup.Series, setup.Renewed, layout, setup.Ai);
     }
 }

@@ -31,7 +31,7 @@ public sealed class AssetLoader
     private readonly List<Request> requests = [];
     private readonly List<Request> due = [];
 
-    private readonly record struct Request(AssetReference Ref, Action<GameObject> Done, Action<string>? Failed, long Frame);
+    private readonly record struct Request(AssetReference Ref, Action<GameObject> Done, Action<string>? Failed, long Frame, bool Live = false);
 
     internal AssetLoader(World world, ISpeechSynthesiser? speech)
     {
@@ -64,6 +64,22 @@ public sealed class AssetLoader
             return false;
         }
         requests.Add(new Request(reference, onLoaded, onFailed, world.Frame));
+        return true;
+    }
+
+    /// <summary>
+    /// Requests a live object made from a template, switched on, as <see cref="World.Instantiate"/>
+    /// would make it. A template nobody built yet is built for this request alone and becomes the
+    /// object itself, so nothing is copied and nothing is kept: for pieces used once in a while.
+    /// </summary>
+    public bool LoadLive(AssetReference reference, Action<GameObject> onLoaded, Action<string>? onFailed = null)
+    {
+        if (!builders.ContainsKey(reference.Key))
+        {
+            world.Log.Error($"asset '{reference.Key}' is not known; the load is dropped");
+            return false;
+        }
+        requests.Add(new Request(reference, onLoaded, onFailed, world.Frame, Live: true));
         return true;
     }
 
@@ -145,8 +161,12 @@ public sealed class AssetLoader
         }
         foreach (var request in due)
         {
+            var own = request.Live && !templates.ContainsKey(request.Ref.Key);
             var template = Template(request.Ref);
-            if (template is not null) world.Guard($"load callback of '{request.Ref.Key}'", () => request.Done(template));
+            if (own) templates.Remove(request.Ref.Key);
+            if (template is not null && request.Live)
+                world.Guard($"load callback of '{request.Ref.Key}'", () => request.Done(own ? world.Adopt(template) : world.Instantiate(template)));
+            else if (template is not null) world.Guard($"load callback of '{request.Ref.Key}'", () => request.Done(template));
             else if (request.Failed is { } failed)
                 world.Guard($"load failure callback of '{request.Ref.Key}'", () => failed(failures.GetValueOrDefault(request.Ref.Key, "it did not build")));
         }

@@ -42,6 +42,7 @@ public sealed class AudioMixer
     private readonly Lock queueGate = new();
     private readonly Lock renderGate = new();
     private int pendingFrames;
+
     private double frameRemainder;
     private float listenerVolume = 1f;
 
@@ -71,7 +72,8 @@ public sealed class AudioMixer
     {
         get
         {
-            lock (queueGate) return Math.Min(ring.CapacityFrames, ring.Count + pendingFrames);
+            // Read without the queue's lock: a device thread asking often never holds up a frame.
+            return Math.Min(ring.CapacityFrames, ring.Count + Volatile.Read(ref pendingFrames));
         }
     }
 
@@ -315,7 +317,7 @@ public sealed class AudioMixer
                 continue;
             }
             playing[kept++] = source;
-            if (!source.IsActiveAndEnabled) continue;
+            if (!source.enabled || !places.Active(source.GameObject)) continue;
             if (source.clip is not { } clip)
             {
                 source.Finish();
@@ -395,22 +397,35 @@ public sealed class AudioMixer
         return (gain * Math.Min(1f, 1f - pan), gain * Math.Min(1f, 1f + pan));
     }
 
-    // Sources on one object (a train's dozens) share one look at its place in a chunk.
+    // Sources on one object (a train's dozens) share one look at whether it is active and where
+    // it is: nothing moves or switches while a chunk is noted.
     private struct Places(Vector3? listener)
     {
-        private GameObject? last;
+        private GameObject? placed;
         private Vector3 at;
+        private GameObject? looked;
+        private bool active;
 
         public readonly Vector3? Listener => listener;
 
         public Vector3 Of(GameObject o)
         {
-            if (o != last)
+            if (o != placed)
             {
-                last = o;
+                placed = o;
                 at = o.Transform.Position;
             }
             return at;
+        }
+
+        public bool Active(GameObject o)
+        {
+            if (o != looked)
+            {
+                looked = o;
+                active = o.ActiveInHierarchy;
+            }
+            return active;
         }
     }
 

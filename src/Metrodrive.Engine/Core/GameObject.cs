@@ -17,6 +17,9 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     // Place in the world's creation order.
     internal int serial;
+    // ActiveInHierarchy as last worked out, good while the world's activity count stays at the stamp.
+    private int activityStamp;
+    private bool activeInHierarchy;
 
     internal GameObject(string name, World? world)
     {
@@ -54,9 +57,18 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            for (var o = this; o is not null; o = o.Parent)
-                if (!o.activeSelf) return false;
-            return true;
+            if (World is not { } world)
+            {
+                for (var o = this; o is not null; o = o.Parent)
+                    if (!o.activeSelf) return false;
+                return true;
+            }
+            // Asked for every component at every step; the tree changes a few times a second.
+            if (activityStamp == world.activityVersion) return activeInHierarchy;
+            var active = activeSelf && (Parent is not { } parent || parent.ActiveInHierarchy);
+            activeInHierarchy = active;
+            activityStamp = world.activityVersion;
+            return active;
         }
     }
 
@@ -94,9 +106,26 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        var list = components;
+        // Nearly every component class is sealed: then only its own type matches, and comparing
+        // types is far cheaper than asking each component whether it is a T.
+        if (SealedType<T>.Is)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.destroyed) return System.Runtime.CompilerServices.Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        foreach (var c in list)
             if (c is T t && !c.destroyed) return t;
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     public IEnumerable<T> GetComponents<T>() where T : class
@@ -201,8 +230,10 @@ public sealed class GameObject : EngineObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        if (World is not { } world) return;
         // Switching off wakes nobody.
-        if (value) World?.HierarchyChanged(this);
+        if (value) world.HierarchyChanged(this);
+        else world.activityVersion++;
     }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";

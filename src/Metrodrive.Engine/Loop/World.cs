@@ -47,6 +47,7 @@ public sealed class World
     private readonly List<GameObject> woken = [];
     private readonly List<GameObject> walk = [];
     private readonly List<Component> rising = [];
+    private readonly List<int> places = [];
 
     // Marks a parked component without a field of its own (every component copy would carry it).
     internal const long ParkedFrame = long.MinValue;
@@ -173,6 +174,36 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>
+    /// Makes a template's own objects and components live, numbered in the order a copy of it
+    /// would be, and switches it on: the template becomes what <see cref="Instantiate"/> would
+    /// have made of it.
+    /// </summary>
+    internal GameObject Adopt(GameObject template)
+    {
+        if (!template.IsTemplate || template.Parent is not null) throw new InvalidOperationException($"{template.Name} is not a template root");
+        AdoptObjects(template);
+        AdoptComponents(template);
+        template.SetActiveRaw(true);
+        return template;
+    }
+
+    private void AdoptObjects(GameObject o)
+    {
+        o.World = this;
+        RegisterObject(o);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AdoptObjects(children[i]);
+    }
+
+    private void AdoptComponents(GameObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) RegisterComponent(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) AdoptComponents(children[i]);
+    }
+
     /// <summary>Removes an object (with its descendants) or a component at the end of this frame.</summary>
     public void Destroy(EngineObject? target)
     {
@@ -297,6 +328,12 @@ public sealed class World
     private void Park(Component c)
     {
         c.createdFrame = ParkedFrame;
+        // Usually the newest so far (a block of scenery just made): no search through the others.
+        if (parked.Count == 0 || parked[^1].order < c.order)
+        {
+            parked.Add(c);
+            return;
+        }
         var at = parked.BinarySearch(c, CreationOrder.Instance);
         parked.Insert(at < 0 ? ~at : at, c);
     }
@@ -316,22 +353,23 @@ public sealed class World
                 walk.RemoveAt(walk.Count - 1);
                 var components = o.Components;
                 for (var k = 0; k < components.Count; k++)
-                    if (components[k].createdFrame == ParkedFrame) components[k].createdFrame = RisingFrame;
+                {
+                    var c = components[k];
+                    if (c.createdFrame != ParkedFrame) continue;
+                    c.createdFrame = RisingFrame;
+                    rising.Add(c);
+                }
                 var children = o.Children;
                 for (var k = 0; k < children.Count; k++)
                     if (children[k].ActiveSelf) walk.Add(children[k]);
             }
         }
         woken.Clear();
-        var kept = 0;
-        for (var k = 0; k < parked.Count; k++)
-        {
-            var c = parked[k];
-            if (c.createdFrame == ParkedFrame) parked[kept++] = c;
-            else rising.Add(c);
-        }
         if (rising.Count == 0) return false;
-        parked.RemoveRange(kept, parked.Count - kept);
+        // Found where they hang, not in creation order; the parked list is looked up, not read
+        // through: most of it sits in memory nobody touched for minutes.
+        rising.Sort(CreationOrder.Comparison);
+        RemoveFromParked();
         merging.Clear();
         var p = 0;
         foreach (var c in unstarted)
@@ -347,6 +385,28 @@ public sealed class World
         unstarted.AddRange(merging);
         merging.Clear();
         return true;
+    }
+
+    private void RemoveFromParked()
+    {
+        places.Clear();
+        for (var k = 0; k < rising.Count; k++)
+        {
+            var at = parked.BinarySearch(rising[k], CreationOrder.Instance);
+            if (at >= 0) places.Add(at);
+        }
+        places.Sort();
+        var kept = places.Count > 0 ? places[0] : parked.Count;
+        for (int from = kept, p = 0; from < parked.Count; from++)
+        {
+            if (p < places.Count && places[p] == from)
+            {
+                p++;
+                continue;
+            }
+            parked[kept++] = parked[from];
+        }
+        parked.RemoveRange(kept, parked.Count - kept);
     }
 
     // Any earlier frame will do: a parked component was made before the frame it was parked in.
@@ -520,9 +580,14 @@ public sealed class World
     /// <summary>An object was switched on or moved to another parent: parked components under it may wake.</summary>
     internal void HierarchyChanged(GameObject o)
     {
+        activityVersion++;
         // Still under a switched-off object, it wakes nobody until that one is switched on.
         if (parked.Count > 0 && o.ActiveInHierarchy) woken.Add(o);
     }
+
+    // Counts every object switched on or off or moved: what objects worked out of their activity
+    // holds while it stays.
+    internal int activityVersion = 1;
 
     internal GameObject CreateDetachedLive(string name) => GameObject.NewLive(name, this);
 
@@ -559,6 +624,9 @@ public sealed class World
 internal sealed class CreationOrder : IComparer<Component>
 {
     public static readonly CreationOrder Instance = new();
+
+    // A sort handed the comparer would make a delegate of it at every call.
+    public static readonly Comparison<Component> Comparison = Instance.Compare;
 
     public int Compare(Component? x, Component? y) => (x?.order ?? -1).CompareTo(y?.order ?? -1);
 }

@@ -132,7 +132,7 @@ public abstract class FullLayoutSound : TrainSound
     protected virtual void Curves(float v)
     {
         if (ai) return;
-        var curve = Train.GetComponent<ICurveSound>();
+        var curve = CurveSound;
         var volume = (curve?.Roll ?? 0f) / 2.5f * v / 60;
         var pitch = v / 500 + 0.9f;
         if (curve is { CurveSoundType: >= 0 and <= 5 } current)

@@ -58,7 +58,7 @@ public sealed class SO5000 : TrainSound
             return;
         }
         var v = speed;
-        var volume = (Train.GetComponent<ICurveSound>()?.Roll ?? 0f) / 5 * v / 60;
+        var volume = (CurveSound?.Roll ?? 0f) / 5 * v / 60;
         foreach (var i in CurveNoises)
         {
             SetVolume(i, volume);

@@ -11,13 +11,15 @@ namespace Metrodrive.Game.Sound;
 /// </summary>
 public sealed class SoundFollower : Component
 {
+    [NotCopied] private CachedComponent<movcap> traction;
+
     public override void Update() => Follow();
 
     public override void Start() => Follow();
 
     private void Follow()
     {
-        var car = GameObject.Parent?.GetComponent<movcap>()?.cock is { Count: > 1 } cars && cars[1].Exists() ? cars[1] : null;
+        var car = GameObject.Parent is { } train && traction.Of(train)?.cock is { Count: > 1 } cars && cars[1].Exists() ? cars[1] : null;
         if (car is null) return;
         var at = car.Transform.Position;
         Transform.Position = new Vector3(at.X, at.Y, at.Z);

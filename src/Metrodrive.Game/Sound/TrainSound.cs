@@ -69,11 +69,18 @@ public abstract class TrainSound : Component
 
     protected GameObject Train => tren.Exists() ? tren : GameObject;
 
-    protected movcap? Traction => Train.GetComponent<movcap>();
+    protected movcap? Traction => traction.Of(Train);
 
-    protected OBC? Computer => Train.GetComponent<OBC>();
+    protected OBC? Computer => computer.Of(Train);
 
-    protected ATO? Protection => Train.GetComponent<ATO>();
+    protected ATO? Protection => protection.Of(Train);
+
+    protected ICurveSound? CurveSound => curveSound.Of(Train);
+
+    [NotCopied] private CachedComponent<movcap> traction;
+    [NotCopied] private CachedComponent<OBC> computer;
+    [NotCopied] private CachedComponent<ATO> protection;
+    [NotCopied] private CachedComponent<ICurveSound> curveSound;
 
     protected float FrameTime => World.Time.DeltaTime;
 

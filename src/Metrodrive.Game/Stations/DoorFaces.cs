@@ -9,25 +9,43 @@ namespace Metrodrive.Game.Stations;
 /// </summary>
 public sealed class DoorFaces : Component
 {
+    // The doors and each leaf's renderer, found once rather than every frame; a leaf swapped in
+    // the records, or a renderer gone, is looked up again.
+    [NotCopied] private Portes? doors;
+    [NotCopied] private Animator?[] leaves = [];
+    [NotCopied] private SpriteRenderer?[] renderers = [];
+
     public override void Update()
     {
-        if (GetComponent<Portes>() is not { } doors) return;
-        for (var i = 0; i < doors.doors.Count && i < doors.doorsi.Count; i++)
+        if (!doors.Exists()) doors = GetComponent<Portes>();
+        if (doors is null) return;
+        var pairs = Math.Min(doors.doors.Count, doors.doorsi.Count);
+        if (leaves.Length < pairs * 4)
+        {
+            leaves = new Animator?[pairs * 4];
+            renderers = new SpriteRenderer?[pairs * 4];
+        }
+        for (var i = 0; i < pairs; i++)
         {
             var second = doors.doors[i].locked && !doors.doorsi[i].locked;
-            Draw(doors.doors[i], !second);
-            Draw(doors.doorsi[i], second);
+            Draw(i * 4, doors.doors[i], !second);
+            Draw(i * 4 + 2, doors.doorsi[i], second);
         }
     }
 
-    private static void Draw(portes door, bool shown)
+    private void Draw(int slot, portes door, bool shown)
     {
-        Draw(door.PR, shown);
-        Draw(door.PL, shown);
+        Draw(slot, door.PR, shown);
+        Draw(slot + 1, door.PL, shown);
     }
 
-    private static void Draw(Animator? leaf, bool shown)
+    private void Draw(int slot, Animator? leaf, bool shown)
     {
-        if (leaf?.GetComponent<SpriteRenderer>() is { } r) r.enabled = shown;
+        if (leaves[slot] != leaf || !renderers[slot].Exists())
+        {
+            leaves[slot] = leaf;
+            renderers[slot] = leaf?.GetComponent<SpriteRenderer>();
+        }
+        if (renderers[slot] is { } r) r.enabled = shown;
     }
 }

@@ -53,6 +53,8 @@ public sealed class megafonia : Component
     [Required] public Text? caption;
 
     [NotCopied] private int captioned = -1;
+    [NotCopied] private CachedComponent<movcap> traction;
+    [NotCopied] private OBC? computer;
 
     public override void Start()
     {
@@ -67,7 +69,7 @@ public sealed class megafonia : Component
     public override void Update()
     {
         if (elapsed < 4) elapsed += World.Time.DeltaTime;
-        invertir = GetComponentInParent<OBC>()?.gitotal ?? false;
+        invertir = Computer()?.gitotal ?? false;
         xpos = LinePosition();
         estaciold = estacio;
         if (!invertir && estacio >= 0 && estacio < triggers.Count && xpos > triggers[estacio] + 70)
@@ -101,7 +103,22 @@ public sealed class megafonia : Component
     private float LinePosition()
     {
         if (!tren.Exists()) return Transform.Position.X;
-        return tren.GetComponent<movcap>()?.LinePosition ?? tren.Transform.Position.X;
+        return traction.Of(tren)?.LinePosition ?? tren.Transform.Position.X;
+    }
+
+    // The announcer's object carries dozens of sources: the computer up the line of parents is
+    // looked for again only once it went away or the object was moved from under it.
+    private OBC? Computer()
+    {
+        if (computer is { IsDestroyed: false } && Above(computer.GameObject)) return computer;
+        return computer = GetComponentInParent<OBC>();
+    }
+
+    private bool Above(GameObject o)
+    {
+        for (var at = GameObject; at is not null; at = at.Parent)
+            if (at == o) return true;
+        return false;
     }
 
     // The host's voice speaks the names; each lands on a known later frame, so a replay hears it alike.

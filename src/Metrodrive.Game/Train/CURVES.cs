@@ -44,13 +44,23 @@ public sealed class CURVES : Component, ICurveSound
         var reference = forward ? UNITAT[0] : UNITAT[Math.Min(4, UNITAT.Count - 1)];
         rot = forward ? Lean(RollOf(reference)) : Lean(Math.Abs(reference.rot));
         var dt = World.Time.DeltaTime;
-        foreach (var car in UNITAT) Step(car, forward, trainSpeed, dt);
+        // Every car looks the curve up at the same reference position, so it is looked up once.
+        var curve = CurveAt(xpos);
+        foreach (var car in UNITAT) Step(car, curve, forward, trainSpeed, dt);
     }
 
-    private void Step(cotxes car, bool forward, float trainSpeed, float dt)
+    // The last curve holding the position, or -1 where none does.
+    private int CurveAt(float x)
     {
+        var found = -1;
         for (var i = 0; i < TURNS.Count; i++)
-            if (TURNS[i].entrada < xpos && xpos < TURNS[i].sortida) car.indexcurva = i;
+            if (TURNS[i].entrada < x && x < TURNS[i].sortida) found = i;
+        return found;
+    }
+
+    private void Step(cotxes car, int curve, bool forward, float trainSpeed, float dt)
+    {
+        if (curve >= 0) car.indexcurva = curve;
         var t = TURNS[Math.Clamp(car.indexcurva, 0, TURNS.Count - 1)];
         var s = dt * t.mult * trainSpeed / 30;
         var alpha = RollOf(car);

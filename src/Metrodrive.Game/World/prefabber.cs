@@ -113,18 +113,19 @@ public sealed class prefabber : Component
             ? (Spawnpoints[station], station < Spawnangles.Count ? Spawnangles[station] : null)
             : null;
 
-    public void Spawn(AssetReference a, int i) => World.Assets.Load(a, onLoadDone);
+    // A piece is met once a drive and then left behind: it is built to be the piece itself, not
+    // built, copied and kept.
+    public void Spawn(AssetReference a, int i) => World.Assets.LoadLive(a, onLoadDone);
 
-    public void onLoadDone(GameObject result)
+    public void onLoadDone(GameObject instance)
     {
         ld++;
-        var instance = World.Instantiate(result);
         if (lmode is 0 or 1)
         {
             instance.FindChild("HQ")?.SetActive(lmode == 1);
             instance.FindChild("LQ")?.SetActive(lmode == 0);
         }
-        if (PieceIndex(result.Name) is { } index && index < PREFABS.Count) PREFABS[index].Loaded = instance;
+        if (PieceIndex(instance.Name) is { } index && index < PREFABS.Count) PREFABS[index].Loaded = instance;
     }
 
     /// <summary>Piece templates are named by their record index, then a space and anything else.</summary>

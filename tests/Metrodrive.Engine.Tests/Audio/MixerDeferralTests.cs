@@ -87,6 +87,35 @@ public class MixerDeferralTests
     }
 
     [Fact]
+    public void Output_read_on_another_thread_while_frames_step_is_the_captured_output_to_the_bit()
+    {
+        var (rig, script) = Scene();
+        var read = new List<float>();
+        var stepping = true;
+        using var reading = new ManualResetEventSlim();
+        var reader = new Thread(() =>
+        {
+            var buffer = new float[2 * 1024];
+            reading.Set();
+            while (Volatile.Read(ref stepping)) Drain(rig.Mixer, buffer, read);
+        });
+        reader.Start();
+        reading.Wait();
+        for (var f = 0; f < Frames; f++)
+        {
+            script(f);
+            rig.World.Step(AudioRig.FrameTime);
+            // As a device would, the reader keeps up: nothing is lost to a full ring.
+            while (rig.Mixer.BufferedFrames > 8 * AudioRig.FramesPerStep) Thread.Yield();
+        }
+        Volatile.Write(ref stepping, false);
+        reader.Join();
+        Drain(rig.Mixer, new float[2 * 1024], read);
+
+        Assert.Equal(Captured(), read.ToArray());
+    }
+
+    [Fact]
     public void Sources_move_on_and_finish_whether_or_not_anyone_listens()
     {
         var (heard, heardScript) = Scene();

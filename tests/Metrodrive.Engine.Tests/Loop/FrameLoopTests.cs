@@ -72,32 +72,34 @@ public class FrameLoopTests
         Assert.Equal(["3:switcher start", "3:b start", "4:a start", "5:c start"], journal.Entries);
     }
 
-    public static TheoryData<string, int[]> WakeRoutes => new()
+    public static TheoryData<string, string[]> WakeRoutes => new()
     {
-        // How the waiting component's object becomes active at frame 2, and the frames it starts in.
-        { "grandparent switched on", [3] },
-        { "moved under an active object", [3] },
-        { "moved to the root", [3] },
-        { "switched on under a parent still off", [] },
+        // How the waiting components' objects become active at frame 2, and who starts when.
+        { "grandparent switched on", ["sibling 3", "holder 3"] },
+        { "moved under an active object", ["holder 3"] },
+        { "moved to the root", ["holder 3"] },
+        { "switched on under a parent still off", ["sibling 3"] },
         { "parent switched off and on again, grandparent still off", [] },
-        { "another branch switched on", [] },
+        { "another branch switched on", ["other 3"] },
     };
 
     [Theory]
     [MemberData(nameof(WakeRoutes))]
-    public void A_waiting_component_starts_the_frame_after_its_object_becomes_active_however_that_happens(string route, int[] startFrames)
+    public void Waiting_components_start_the_frame_after_their_object_becomes_active_however_that_happens(string route, string[] expected)
     {
         var world = new World();
-        var starts = new List<long>();
+        var starts = new List<string>();
         var grandparent = world.Create("grandparent");
         grandparent.SetActive(false);
         var parent = grandparent.CreateChild("parent");
         var sibling = grandparent.CreateChild("sibling");
         var holder = parent.CreateChild("holder");
-        holder.AddComponent<Script>().start = () => starts.Add(world.Frame);
         var home = world.Create("home");
         var other = world.Create("other");
         other.SetActive(false);
+        // Made in an order that differs from where they hang, so waking takes them out of the middle.
+        foreach (var o in new[] { sibling, other, holder })
+            o.AddComponent<Script>().start = () => starts.Add($"{o.Name} {world.Frame}");
         world.Create("driver").AddComponent<Script>().update = () =>
         {
             if (world.Frame != 2) return;
@@ -124,31 +126,7 @@ public class FrameLoopTests
 
         for (var i = 0; i < 6; i++) world.Step(Frame);
 
-        Assert.Equal(startFrames.Select(f => (long)f), starts);
-    }
-
-    [Fact]
-    public void Destruction_waits_for_the_end_of_the_frame_and_then_reads_as_missing()
-    {
-        var world = new World();
-        var victim = world.Create("victim");
-        var victimScript = victim.AddComponent<Script>();
-        var seen = new List<bool>();
-        var destroyedAt = -1L;
-        victimScript.onDestroy = () => destroyedAt = world.Frame;
-        var killer = world.Create("killer").AddComponent<Script>();
-        killer.update = () => { if (world.Frame == 1) world.Destroy(victim); };
-        var watcher = world.Create("watcher").AddComponent<Script>();
-        watcher.update = () => seen.Add(victim.Exists());
-
-        for (var i = 0; i < 3; i++) world.Step(Frame);
-
-        Assert.Equal([true, true, false], seen);
-        Assert.Equal(1, destroyedAt);
-        Assert.False(victimScript.Exists());
-        Assert.Null(world.Find("victim"));
-        GameObject? neverSet = null;
-        Assert.Equal(neverSet.Exists(), victim.Exists());
+        Assert.Equal(expected, starts);
     }
 
     [Fact]

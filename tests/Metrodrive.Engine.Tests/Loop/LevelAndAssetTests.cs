@@ -65,6 +65,7 @@ public class LevelAndAssetTests
     {
         { "level 'NOWHERE' is not registered", w => w.Levels.Load("NOWHERE") is null },
         { "asset 'ghost' is not known", w => !w.Assets.Load(new AssetReference("ghost"), _ => throw new InvalidOperationException("never called")) },
+        { "asset 'ghost' is not known", w => !w.Assets.LoadLive(new AssetReference("ghost"), _ => throw new InvalidOperationException("never called")) },
     };
 
     [Theory]
@@ -163,6 +164,68 @@ public class AssetFailureTests
         Assert.False(arrived);
         Assert.Equal("no such series", reason);
         Assert.True(world.Log.Contains("failed to build"));
+    }
+
+    [Fact]
+    public void A_live_load_of_a_template_nobody_built_hands_over_the_template_itself_numbered_as_a_copy()
+    {
+        var world = new World();
+        var journal = new Journal();
+        var builds = 0;
+        world.Assets.Register("piece", () =>
+        {
+            var t = GameObject.CreateTemplate($"piece {++builds}");
+            var hidden = t.CreateChild("hidden");
+            hidden.SetActive(false);
+            var shown = t.CreateChild("shown");
+            // Made in an order that differs from where they hang: a copy numbers them by place.
+            shown.AddComponent<Script>().start = () => journal.Add(world, "shown");
+            hidden.AddComponent<Script>().start = () => journal.Add(world, "hidden");
+            t.AddComponent<Script>().start = () => journal.Add(world, "root");
+            return t;
+        });
+        var piece = new AssetReference("piece");
+        GameObject? live = null;
+        world.Assets.LoadLive(piece, o => live = o);
+
+        // It arrives at frame 1; what it holds starts at frame 2, the hidden part once shown.
+        for (var i = 0; i < 3; i++) world.Step(1f / 60f);
+        live!.FindChild("hidden")!.SetActive(true);
+        world.Step(1f / 60f);
+
+        Assert.False(live.IsTemplate);
+        Assert.True(live.ActiveSelf);
+        Assert.Same(live, world.Find("piece 1"));
+        Assert.Equal([live, live.FindChild("hidden"), live.FindChild("shown")], world.Objects.Where(o => o == live || o.Parent == live));
+        Assert.Equal(["2:root", "2:shown", "3:hidden"], journal.Entries);
+        Assert.False(world.Assets.IsBuilt(piece));
+        GameObject? next = null;
+        world.Assets.LoadLive(piece, o => next = o);
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Equal("piece 2", next?.Name);
+    }
+
+    [Fact]
+    public void A_live_load_of_a_kept_template_hands_over_a_copy_and_keeps_the_template()
+    {
+        var world = new World();
+        var builds = 0;
+        world.Assets.Register("piece", () => GameObject.CreateTemplate($"piece {++builds}"));
+        var piece = new AssetReference("piece");
+        var kept = world.Assets.Template(piece);
+        GameObject? live = null;
+        world.Assets.LoadLive(piece, o => live = o);
+
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        Assert.NotNull(live);
+        Assert.NotSame(kept, live);
+        Assert.False(live.IsTemplate);
+        Assert.True(live.ActiveSelf);
+        Assert.Same(kept, world.Assets.Template(piece));
+        Assert.Equal(1, builds);
     }
 
     [Fact]

@@ -67,10 +67,15 @@ public static class TextTables
         return errors;
     }
 
+    // The shipped files do not change while the game runs, and every level reads them.
+    private static readonly Lazy<Dictionary<string, IReadOnlyDictionary<string, string>>> Shipped = new(() => Read(DefaultFolder));
+
     /// <summary>Every language's table by code; languages without a file are left out.</summary>
-    public static Dictionary<string, IReadOnlyDictionary<string, string>> LoadAll(string? folder = null)
+    public static Dictionary<string, IReadOnlyDictionary<string, string>> LoadAll(string? folder = null) =>
+        folder is null ? new(Shipped.Value, StringComparer.Ordinal) : Read(folder);
+
+    private static Dictionary<string, IReadOnlyDictionary<string, string>> Read(string folder)
     {
-        folder ??= DefaultFolder;
         var all = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var (code, file) in Languages)
         {

@@ -22,7 +22,7 @@ internal sealed class FrameRenderer : IDisposable
         post = new PostPass(log);
     }
 
-    /// <summary>Texture changes in the last frame: what the GPU saw as separate draws.</summary>
+    /// <summary>Texture changes and pieces of long runs in the last frame: what the GPU saw as separate draws.</summary>
     public int DrawCalls => batch.DrawCalls;
 
     public int ItemsDrawn => scene.ItemsDrawn;

@@ -8,17 +8,20 @@ namespace Metrodrive.Window.Drawing;
 /// Textured quads and triangles. Quads of one texture are written into our own vertex buffer
 /// and reach the GPU as one upload and one draw, instead of a dozen native calls per quad;
 /// triangles (meshes) go through Raylib's batch. A change of texture starts the next draw
-/// call, and those are counted. Every few hundred quads the GPU is handed what it has, so it
-/// fills them while the rest of the frame is still being prepared; a longer run is cut there.
+/// call, and those are counted. Every 1,536 quads the GPU is handed what it has (once it has
+/// drawn what it had), so it fills them while the rest of the frame is still being prepared; a
+/// longer run is cut there.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
-    // Enough quads that a flush's own cost stays small beside them, few enough that the GPU's
-    // threads are busy with one piece while this one writes and sets up the next. It is also the
-    // most one draw holds (indices are 16-bit, so never more than 16,384).
-    internal const int SubmitQuads = 768;
+    // Enough quads that a flush's own cost stays small beside them, even on a busy machine where a
+    // software rasteriser's threads wait for a core at every flush; few enough that they fill one
+    // piece while this thread writes and sets up the next. It is also the most one draw holds
+    // (indices are 16-bit, so never more than 16,384).
+    internal const int SubmitQuads = 1536;
 
     private readonly QuadVertex[] vertices = new QuadVertex[SubmitQuads * 4];
+    private readonly GpuSubmission gpu = new();
     private QuadMesh? mesh;
     private int quads;
     private int quadsSinceSubmit;
@@ -26,7 +29,7 @@ internal sealed class QuadBatch : IDisposable
     private bool trianglesOpen;
     private Color currentColor;
 
-    /// <summary>Draw calls (texture changes) since <see cref="BeginFrame"/>.</summary>
+    /// <summary>Draw calls since <see cref="BeginFrame"/>: texture changes and the further pieces of long runs.</summary>
     public int DrawCalls { get; private set; }
 
     public void BeginFrame()
@@ -97,16 +100,20 @@ internal sealed class QuadBatch : IDisposable
         currentTexture = uint.MaxValue;
     }
 
-    /// <summary>Draws what is pending and hands the GPU everything so far, without waiting for it.</summary>
+    /// <summary>Draws what is pending and hands the GPU everything so far (once it has caught up), without waiting for it.</summary>
     public void Submit()
     {
         Flush();
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Now();
+        gpu.Submit();
         quadsSinceSubmit = 0;
     }
 
-    public void Dispose() => mesh?.Dispose();
+    public void Dispose()
+    {
+        gpu.Dispose();
+        mesh?.Dispose();
+    }
 
     private void EndTriangles()
     {
@@ -122,7 +129,7 @@ internal sealed class QuadBatch : IDisposable
         quadsSinceSubmit += quads;
         quads = 0;
         if (quadsSinceSubmit < SubmitQuads) return;
-        GpuFlush.Now();
+        gpu.Submit();
         quadsSinceSubmit = 0;
     }
 }

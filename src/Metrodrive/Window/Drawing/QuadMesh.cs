@@ -4,16 +4,48 @@ using Raylib_cs;
 namespace Metrodrive.Window.Drawing;
 
 /// <summary>
-/// A vertex buffer of quads on the GPU, drawn through Raylib's default shader with the same
-/// projection Raylib's own batch uses, so our quads and its shapes line up.
+/// A vertex buffer of quads on the GPU, drawn with the same projection Raylib's own batch uses,
+/// so our quads and its shapes line up. A quad has one colour at all four corners, so its shader
+/// takes the colour flat: the rasteriser sets up and interpolates less per quad and per pixel,
+/// and the picture is the one Raylib's default shader makes with its tint at white. Where that
+/// shader does not build, Raylib's default one draws the quads.
 /// </summary>
 internal sealed unsafe class QuadMesh : IDisposable
 {
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        flat out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        flat in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
     private static readonly Vector4 White = Vector4.One;
 
     private readonly uint vertexArray;
     private readonly uint vertexBuffer;
     private readonly uint indexBuffer;
+    private readonly Shader own;
     private readonly uint shader;
     private readonly int mvpLocation;
     private readonly int tintLocation;
@@ -21,10 +53,13 @@ internal sealed unsafe class QuadMesh : IDisposable
 
     public QuadMesh(int maxQuads)
     {
-        shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
+        own = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        var ready = Raylib.IsShaderValid(own) && own.Id != Rlgl.GetShaderIdDefault();
+        shader = ready ? own.Id : Rlgl.GetShaderIdDefault();
+        var locations = ready ? own.Locs : Rlgl.GetShaderLocsDefault();
         mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
-        tintLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
+        // Our own shader has no tint; the default one's is set to white.
+        tintLocation = ready ? -1 : locations[(int)ShaderLocationIndex.ColorDiffuse];
         textureLocation = locations[(int)ShaderLocationIndex.MapDiffuse];
 
         vertexArray = Rlgl.LoadVertexArray();
@@ -46,8 +81,11 @@ internal sealed unsafe class QuadMesh : IDisposable
         fixed (byte* data = vertices) Rlgl.UpdateVertexBuffer(vertexBuffer, data, vertices.Length, 0);
         Rlgl.EnableShader(shader);
         Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var tint = White;
-        Rlgl.SetUniform(tintLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        if (tintLocation >= 0)
+        {
+            var tint = White;
+            Rlgl.SetUniform(tintLocation, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        }
         var slot = 0;
         Rlgl.SetUniform(textureLocation, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -64,6 +102,7 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.UnloadVertexArray(vertexArray);
         Rlgl.UnloadVertexBuffer(vertexBuffer);
         Rlgl.UnloadVertexBuffer(indexBuffer);
+        if (shader != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(own);
     }
 
     private static void Attribute(int location, int components, int type, bool normalised, int offset)

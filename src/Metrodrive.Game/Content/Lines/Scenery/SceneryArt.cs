@@ -162,8 +162,12 @@ public sealed partial class SceneryArt
         foreach (var sprite in all) sprite.GetPixels(log);
     }
 
-    /// <summary>Paints every picture on all cores and returns when they are done: a level being built waits for them.</summary>
-    public void PaintAllNow(EngineLog log) => Parallel.ForEach(all, sprite => sprite.GetPixels(log));
+    /// <summary>Paints every picture on a few cores and returns when they are done: a level being built waits for them.</summary>
+    public void PaintAllNow(EngineLog log) => Parallel.ForEach(all, Painters, sprite => sprite.GetPixels(log));
+
+    // The drive's sound sets are being made on other cores meanwhile; more painters than this
+    // only raised the peak memory.
+    private static readonly ParallelOptions Painters = new() { MaxDegreeOfParallelism = 4 };
 
     private Sprite Make(string what, float w, float h, Action<PixelCanvas> paint, Vector2? pivot = null, float ppm = PixelsPerMetre)
     {

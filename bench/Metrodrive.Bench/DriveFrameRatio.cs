@@ -28,6 +28,8 @@ public static class DriveFrameRatio
         var steps = new List<double>(rounds);
         var farSteps = new List<double>(rounds);
         var bothAlive = 0;
+        // The frames again, split by how many AI trains were alive at the end of their block.
+        var framesByAiTrains = new[] { new List<double>(), new List<double>(), new List<double>() };
         long allocated = 0;
         var held = 0;
         var clock = new Stopwatch();
@@ -43,7 +45,8 @@ public static class DriveFrameRatio
             // Behind the train ahead the signals hold the train now and then: such a block is a
             // standing train's, so it is left out, and counted.
             var moved = rig.Moved(from, Block);
-            var both = rig.AiTrains == 2;
+            var aiAlive = rig.AiTrains;
+            var both = aiAlive == 2;
             clock.Restart();
             for (var i = 0; i < Block; i++) rig.FarRunStep();
             clock.Stop();
@@ -59,6 +62,7 @@ public static class DriveFrameRatio
             frames.Add(frameTime);
             steps.Add(clock.Elapsed.TotalMicroseconds / Block);
             farSteps.Add(farStep);
+            framesByAiTrains[aiAlive].Add(frameTime);
             if (both) bothAlive++;
         }
         if (frames.Count < rounds / 2) throw new InvalidOperationException($"the train stood in {held} of {rounds} blocks: this measures a held train");
@@ -67,7 +71,13 @@ public static class DriveFrameRatio
         var step = Median(steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{(aiTrains ? "with the AI trains" : "alone on the line")}: drive frame {frame:0.0} us, physics step {step:0.0} us, ratio {frame / step:0.00}, {allocated / (double)(rounds * Block):0.0} B per frame, {frames.Count * Block} frames of a moving train ({held} held blocks left out), ending at {rig.Speed:0} km/h at {rig.Position:0} m with {rig.AiTrains} AI trains{(aiTrains ? $", both alive in {bothAlive} blocks, far AI trains' own step {Median(farSteps):0.0} us" : "")}"));
+        if (aiTrains)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  by AI trains alive: one {MedianOrNone(framesByAiTrains[1])} ({framesByAiTrains[1].Count} blocks), both {MedianOrNone(framesByAiTrains[2])} ({framesByAiTrains[2].Count} blocks)"));
     }
+
+    private static string MedianOrNone(List<double> values) =>
+        values.Count == 0 ? "none measured" : string.Create(CultureInfo.InvariantCulture, $"drive frame {Median(values):0.0} us");
 
     private static double Median(List<double> values)
     {
